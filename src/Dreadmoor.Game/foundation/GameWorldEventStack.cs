@@ -30,7 +30,8 @@ public static class GameWorldEventStack
     public static string GetDebugStackString()
     {
         var text = new StringBuilder();
-        for (int i = senderStack.Count - 1; i >= 0; i--) text.Append(senderStack[i]).Append('\n');
+        // ToString by hand: Append would otherwise take the engine object's conversion to bool.
+        for (int i = senderStack.Count - 1; i >= 0; i--) text.Append(senderStack[i].ToString()).Append('\n');
         return text.ToString();
     }
 
