@@ -22,8 +22,15 @@ namespace Dreadmoor.Foundation;
 /// </example>
 public static class GameWorldEvent<T> where T : IGameWorldEvent<T>
 {
-    private static readonly LinkedList<IGameWorldEventListener<T>> listeners_ = new();
-    private static readonly Dictionary<IGameWorldEventListener<T>, int> infiniteCounter_ = new(ReferenceEqualityComparer.Instance);
+    /// <summary>One registration: the listener and its re-entry depth, the number of deliveries of this
+    /// channel running inside its handler. Kept on the list node so a delivery needs no lookup.</summary>
+    private sealed class Registration(IGameWorldEventListener<T> listener)
+    {
+        public readonly IGameWorldEventListener<T> Listener = listener;
+        public int depth;
+    }
+
+    private static readonly LinkedList<Registration> listeners_ = new();
 
     /// <summary>Set by <see cref="Init"/>; nothing reads it.</summary>
     public static bool sideEffect;
@@ -33,18 +40,19 @@ public static class GameWorldEvent<T> where T : IGameWorldEvent<T>
     /// <summary>How many listeners are registered (for diagnostics and tests).</summary>
     public static int ListenerCount => listeners_.Count;
 
-    /// <summary>Registers at the newest end. Pair it with the listener's own life (created/removed or enabled/disabled).</summary>
-    public static void AddListener(IGameWorldEventListener<T> listener)
-    {
-        listeners_.AddLast(listener);
-        infiniteCounter_[listener] = 0;
-    }
+    /// <summary>Registers at the newest end with depth 0. Pair it with the listener's own life
+    /// (created/removed or enabled/disabled); a second registration is not detected.</summary>
+    public static void AddListener(IGameWorldEventListener<T> listener) => listeners_.AddLast(new Registration(listener));
 
     /// <summary>Removes the oldest registration of the listener; an unknown listener changes nothing.</summary>
     public static void RemoveListener(IGameWorldEventListener<T> listener)
     {
-        listeners_.Remove(listener);
-        infiniteCounter_.Remove(listener);
+        for (var node = listeners_.First; node is not null; node = node.Next)
+        {
+            if (!ReferenceEquals(node.Value.Listener, listener)) continue;
+            listeners_.Remove(node);
+            return;
+        }
     }
 
     public static void Init() => sideEffect = true;
@@ -54,43 +62,41 @@ public static class GameWorldEvent<T> where T : IGameWorldEvent<T>
         var node = listeners_.Last;
         while (node is not null)
         {
-            var listener = node.Value;
-            if (!ReferenceEquals(listener, sender)) Deliver(sender, listener, evt);
+            var registration = node.Value;
+            if (!ReferenceEquals(registration.Listener, sender)) Deliver(sender, registration, evt);
             // A node whose listener left the list during its handler has no neighbours any more, so
             // the send ends there; any other removal or addition is already reflected in the links.
             node = node.Previous;
         }
     }
 
-    private static void Deliver(Component sender, IGameWorldEventListener<T> listener, IGameWorldEvent<T> evt)
+    private static void Deliver(Component sender, Registration registration, IGameWorldEvent<T> evt)
     {
-        infiniteCounter_.TryGetValue(listener, out int depth);
-        if (depth >= GameWorldEventConst.MAX_CYCLIC_COUNT)
+        if (registration.depth >= GameWorldEventConst.MAX_CYCLIC_COUNT)
         {
-            DLog.LogError("GameWorldEvent::Send() -> " + listener + ":" + evt.GetType().Name + " Cyclic call Infinite loop detected!");
+            DLog.LogError("GameWorldEvent::Send() -> " + registration.Listener + ":" + evt.GetType().Name + " Cyclic call Infinite loop detected!");
             DLog.LogError("Printing stacktrace:");
             DLog.LogError(GameWorldEventStack.GetDebugStackString());
             return;
         }
 
         GameWorldEventStack.AddAndCull(sender);
-        infiniteCounter_[listener] = depth + 1;
+        registration.depth++;
         try
         {
-            listener.Handle(evt);
+            registration.Listener.Handle(evt);
         }
         finally
         {
             // Lowered also when the handler throws: otherwise every failure would leave the listener one
             // step nearer to being refused for the rest of the run.
-            if (infiniteCounter_.TryGetValue(listener, out int now)) infiniteCounter_[listener] = now - 1;
+            registration.depth--;
         }
     }
 
     private static void Reset()
     {
         listeners_.Clear();
-        infiniteCounter_.Clear();
         sideEffect = false;
     }
 }

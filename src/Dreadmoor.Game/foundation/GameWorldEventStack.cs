@@ -11,33 +11,43 @@ public static class GameWorldEventStack
 {
     private const int Kept = 9;
 
+    // A ring of the newest senders; next is where the next one goes.
+    private static readonly Component?[] senderStack = new Component?[Kept];
+    private static int next;
+    private static int kept;
+
     /// <summary>Deliveries recorded since the start of the run.</summary>
     public static int counter;
 
-    /// <summary>The senders of the 9 most recent deliveries, oldest first.</summary>
-    public static readonly List<Component> senderStack = new(Kept + 1);
-
     static GameWorldEventStack() => Engine.OnReset(Reset);
 
+    /// <summary>Records the sender of one delivery, forgetting the oldest beyond the 9 newest.</summary>
     public static void AddAndCull(Component sender)
     {
         counter++;
-        if (counter > Kept && senderStack.Count > 0) senderStack.RemoveAt(0);
-        senderStack.Add(sender);
+        senderStack[next] = sender;
+        next = (next + 1) % Kept;
+        if (kept < Kept) kept++;
     }
 
     /// <summary>Every kept sender, newest first, one per line.</summary>
     public static string GetDebugStackString()
     {
         var text = new StringBuilder();
-        // ToString by hand: Append would otherwise take the engine object's conversion to bool.
-        for (int i = senderStack.Count - 1; i >= 0; i--) text.Append(senderStack[i].ToString()).Append('\n');
+        for (int i = 1; i <= kept; i++)
+        {
+            var sender = senderStack[(next - i + Kept) % Kept];
+            // ToString by hand: Append would otherwise take the engine object's conversion to bool.
+            text.Append(sender?.ToString()).Append('\n');
+        }
         return text.ToString();
     }
 
     private static void Reset()
     {
         counter = 0;
-        senderStack.Clear();
+        next = 0;
+        kept = 0;
+        Array.Clear(senderStack);
     }
 }
