@@ -1,0 +1,16 @@
+using Dreadmoor.Platform;
+
+namespace Dreadmoor.Content;
+
+/// <summary>Everything the game is made of, registered with the platform: scenes, templates, data.</summary>
+public static class ContentCatalog
+{
+    /// <summary>The scene the game starts in.</summary>
+    public const string FirstScene = "Launch";
+
+    /// <summary>Registers every scene and asset. Call once after each engine reset.</summary>
+    public static void Register()
+    {
+        SceneManager.Register(FirstScene, _ => new SceneObject("Launch"));
+    }
+}

@@ -1,0 +1,100 @@
+using Dreadmoor.Content;
+using Dreadmoor.Platform;
+using Raylib_cs;
+
+namespace Dreadmoor.Desktop.Host;
+
+/// <summary>
+/// The window: opens it, runs the platform's frame loop in it at the game's target frame rate, and
+/// draws the layers. Escape never closes the window (the game uses it); closing the window quits.
+/// </summary>
+public static class DesktopGame
+{
+    private static readonly List<IDrawLayer> Layers = new();
+
+    /// <summary>Layers that areas of the desktop host add at start (scene, interface, overlays).</summary>
+    public static void AddLayer(IDrawLayer layer)
+    {
+        Layers.Add(layer);
+        Layers.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public static int Run(DesktopOptions options)
+    {
+        if (options.DataFolder is not null) App.DataFolder = Path.GetFullPath(options.DataFolder);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Dreadmoor 4");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (options.FullScreen) Raylib.ToggleFullscreen();
+
+        Input.Source = new RaylibInput();
+        App.UrlOpener = new SystemBrowser();
+        UpdateScreen();
+        DesktopLayers.AddAll();
+        AddLayer(new DebugOverlay());
+
+        ContentCatalog.Register();
+        string first = options.Scene ?? ContentCatalog.FirstScene;
+        if (SceneManager.Load(first) is null)
+        {
+            Console.Error.WriteLine($"There is no scene named '{first}'.");
+            Raylib.CloseWindow();
+            return 2;
+        }
+
+        int appliedFrameRate = int.MinValue;
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !App.QuitRequested)
+        {
+            if (App.TargetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = App.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+            }
+            UpdateScreen();
+            // The first frame has no measured time; a long stall (a dragged window) counts as one frame.
+            Engine.Frame(frame == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(8, 10, 14, 255));
+            for (int i = 0; i < Layers.Count; i++) Layers[i].Draw();
+            Raylib.EndDrawing();
+            frame++;
+
+            if (options.ScreenshotPath is not null && options.ScreenshotFrames.Contains(frame))
+                SaveScreenshot(ScreenshotPathFor(options, frame));
+            if (options.Frames > 0 && frame >= options.Frames) break;
+        }
+
+        App.Quit();
+        foreach (var layer in Layers) layer.Dispose();
+        Layers.Clear();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void UpdateScreen()
+    {
+        Screen.Width = Raylib.GetRenderWidth();
+        Screen.Height = Raylib.GetRenderHeight();
+        Screen.FullScreen = Raylib.IsWindowFullscreen();
+    }
+
+    private static string ScreenshotPathFor(DesktopOptions options, int frame)
+    {
+        string path = Path.GetFullPath(options.ScreenshotPath!);
+        if (options.ScreenshotFrames.Count <= 1) return path;
+        return Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}-{frame}{Path.GetExtension(path)}");
+    }
+
+    /// <summary>Writes what the window shows now as a PNG.</summary>
+    public static void SaveScreenshot(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+}

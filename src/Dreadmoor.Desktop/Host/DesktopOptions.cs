@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Dreadmoor.Desktop.Host;
+
+/// <summary>Options for developers and window tests; players start the game without any.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen]";
+
+    /// <summary>Quit after this many frames (0: play until the window closes).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Start in this scene instead of the launch scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where screenshots go; with several frames, "-N" is added before the extension.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public List<int> ScreenshotFrames { get; init; } = new();
+
+    public string? DataFolder { get; init; }
+
+    public bool FullScreen { get; init; }
+
+    public string? Error { get; init; }
+
+    public static DesktopOptions Parse(string[] args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (arg)
+            {
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 0)
+                        return options with { Error = "--frames takes a whole number of frames." };
+                    options = options with { Frames = frames };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Next() ?? "" };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Next() };
+                    break;
+                case "--screenshot-frame":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int at) || at < 1)
+                        return options with { Error = "--screenshot-frame takes a frame number from 1." };
+                    options.ScreenshotFrames.Add(at);
+                    break;
+                case "--data-dir":
+                    options = options with { DataFolder = Next() };
+                    break;
+                case "--fullscreen":
+                    options = options with { FullScreen = true };
+                    break;
+                default:
+                    return options with { Error = $"Unknown option '{arg}'." };
+            }
+        }
+        if (options.ScreenshotPath is not null && options.ScreenshotFrames.Count == 0 && options.Frames > 0)
+            options.ScreenshotFrames.Add(options.Frames);
+        return options;
+    }
+}

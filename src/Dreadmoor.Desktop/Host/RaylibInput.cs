@@ -1,0 +1,57 @@
+using System.Numerics;
+using Dreadmoor.Platform;
+using Raylib_cs;
+
+namespace Dreadmoor.Desktop.Host;
+
+/// <summary>
+/// Mouse and keyboard as the game reads them. The left mouse button is finger 0 (a click is a tap, a
+/// held button a held finger); the right button holds a second finger at the same place, so that the
+/// player can look while firing.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
+
+    public void Poll(RawInput state)
+    {
+        foreach (var (key, raylib) in KeyTable) state.KeysDown[(int)key] = Raylib.IsKeyDown(raylib);
+        state.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        state.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        var mouse = Raylib.GetMousePosition();
+        state.MouseWindowPosition = mouse;
+        state.MouseDelta = Raylib.GetMouseDelta();
+        state.MouseWheel = Raylib.GetMouseWheelMove();
+        if (state.MouseButtons[0]) state.Fingers.Add((0, mouse));
+        if (state.MouseButtons[1]) state.Fingers.Add((1, mouse + new Vector2(1, 0)));
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000) state.Typed.Append((char)c);
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) table.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) table.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) table.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        table.AddRange([
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Insert, KeyboardKey.Insert), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Backquote, KeyboardKey.Grave),
+            (Key.Semicolon, KeyboardKey.Semicolon), (Key.Apostrophe, KeyboardKey.Apostrophe),
+            (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket),
+            (Key.Backslash, KeyboardKey.Backslash),
+        ]);
+        return table.ToArray();
+    }
+}

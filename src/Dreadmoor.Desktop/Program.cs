@@ -1,0 +1,18 @@
+using Dreadmoor.Desktop.Host;
+
+namespace Dreadmoor.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args);
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        return DesktopGame.Run(options);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Dreadmoor.Platform;
+
+public enum RuntimePlatform
+{
+    LinuxDesktop,
+    WindowsDesktop,
+    MacDesktop,
+    Headless,
+}

@@ -1,0 +1,10 @@
+namespace Dreadmoor.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,7 @@
+namespace Dreadmoor.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
