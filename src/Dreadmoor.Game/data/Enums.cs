@@ -3,6 +3,8 @@
 // Do not edit by hand: change the document and run the tool again.
 // </auto-generated>
 
+#nullable enable
+
 namespace Dreadmoor.Data;
 
 /// <summary>One enumeration per design table whose members are exactly its row keys, with a pair of
@@ -2629,4 +2631,31 @@ public static partial class Enums
     {
         public static readonly EnumKeyTable<sam9Round> Table = new("sam9Round");
     }
+
+    /// <summary>The row-key enumeration of a design table, or null for a table the game does not know.</summary>
+    public static Type? EnumOfTable(string tableName) => tableName switch
+    {
+        "Round" => typeof(Round),
+        "Weapon" => typeof(Weapon),
+        "ActiveSkill" => typeof(ActiveSkill),
+        "PassiveSkill" => typeof(PassiveSkill),
+        "Rank" => typeof(Rank),
+        "Armor" => typeof(Armor),
+        "Enemy" => typeof(Enemy),
+        "DailyQuest" => typeof(DailyQuest),
+        "Achievements" => typeof(Achievements),
+        "SpawnSequence" => typeof(SpawnSequence),
+        "Common" => typeof(Common),
+        "SuperArcadeMap" => typeof(SuperArcadeMap),
+        "sam1Round" => typeof(sam1Round),
+        "sam2Round" => typeof(sam2Round),
+        "sam3Round" => typeof(sam3Round),
+        "sam4Round" => typeof(sam4Round),
+        "sam5Round" => typeof(sam5Round),
+        "sam6Round" => typeof(sam6Round),
+        "sam7Round" => typeof(sam7Round),
+        "sam8Round" => typeof(sam8Round),
+        "sam9Round" => typeof(sam9Round),
+        _ => null,
+    };
 }

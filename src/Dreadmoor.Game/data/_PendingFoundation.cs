@@ -1,0 +1,158 @@
+// Minimal stand-ins for foundation, round-flow and wallet types that are being written elsewhere.
+// They carry only what the design-data code calls, under the names and namespaces the game uses.
+// This file goes away when the foundation and round-flow code lands; delete it then.
+#pragma warning disable IDE0130
+using System.Globalization;
+using Dreadmoor.Data;
+using Dreadmoor.Platform;
+
+namespace Brelmax.Core
+{
+    public interface INeedInit
+    {
+        void Init();
+    }
+
+    public abstract class SingletonComponent<T> : Behaviour, INeedInit
+        where T : SingletonComponent<T>, new()
+    {
+        private static bool isInitAlready;
+        private static T? instance_;
+
+        static SingletonComponent() => Engine.OnReset(ResetStatics);
+
+        public static T Instance
+        {
+            get
+            {
+                if (instance_ == null) instance_ = EngineObject.FindFirst<T>();
+                if (instance_ == null) instance_ = new SceneObject(typeof(T).Name).AddComponent<T>();
+                if (!isInitAlready)
+                {
+                    isInitAlready = true;
+                    instance_.Init();
+                }
+                return instance_;
+            }
+        }
+
+        public static void ResetInitFlag() => isInitAlready = false;
+
+        public abstract void Init();
+
+        private static void ResetStatics()
+        {
+            isInitAlready = false;
+            instance_ = null;
+        }
+    }
+}
+
+namespace Dreadmoor.Foundation
+{
+    public static class DLog
+    {
+        public static void LogError(object message) => Log.Error(message?.ToString() ?? "");
+
+        public static void LogError(object message, EngineObject context) => Log.Error(message?.ToString() ?? "", context);
+
+        public static void LogErrorFormat(string format, params object[] args) => Log.Error(string.Format(CultureInfo.InvariantCulture, format, args));
+
+        public static void LogException(Exception exception) => Log.Exception(exception);
+    }
+
+    public static class Util
+    {
+        public static float CalculateMaxArmor()
+        {
+            CommonData? common = GameData.Instance?.commondata;
+            if (common is null) return 0f;
+            return common.ArmorAmount + common.ArmorAmountPerUpgrade * Preferences.GetInt("armorlevel", 0)
+                + (PlayingData.IsBadgeUnlock(12) ? 30f : 0f);
+        }
+    }
+}
+
+namespace Dreadmoor.Data
+{
+    public sealed class PlayingData : Brelmax.Core.SingletonComponent<PlayingData>
+    {
+        public int SelectedLevelNumber { get; set; } = -1;
+
+        public int SelectedSuperArcadeLevelNumber { get; set; }
+
+        public Enums.SuperArcadeMap SuperArcadeSelectedMap { get; set; }
+
+        public static bool IsBadgeUnlock(int badge_id) => Preferences.GetInt("BADGE_UNLOCKED_" + badge_id.ToString(CultureInfo.InvariantCulture), 0) == 1;
+
+        public override void Init()
+        {
+        }
+    }
+}
+
+namespace Dreadmoor.Round
+{
+    public enum RoundGameType
+    {
+        NORMAL = 0,
+        PROTECT = 1,
+        SURVIVE = 2,
+    }
+
+    public sealed class GenericRoundProperties
+    {
+        public int GameType { get; set; }
+
+        public string SpawnSequenceID { get; set; } = "";
+    }
+
+    public sealed class GameController : Behaviour
+    {
+        public enum GameMode
+        {
+            ARCADE = 0,
+            ENDLESS = 1,
+            ADVENTURE = 2,
+            SUPER_ARCADE = 3,
+        }
+
+        static GameController() => Engine.OnReset(() => targetGameMode = GameMode.ARCADE);
+
+        public static GameMode targetGameMode = GameMode.ARCADE;
+    }
+
+    public sealed class LevelDesign : Behaviour
+    {
+        private Transform[] movePts = [];
+        private List<Transform>[] spawnPts = [];
+
+        public void Init()
+        {
+            int count = Transform.ChildCount;
+            movePts = new Transform[count];
+            spawnPts = new List<Transform>[count];
+            for (int i = 0; i < count; i++)
+            {
+                Transform move = Transform.GetChild(i);
+                movePts[i] = move;
+                var spawns = new List<Transform>(move.ChildCount);
+                for (int s = 0; s < move.ChildCount; s++) spawns.Add(move.GetChild(s));
+                spawnPts[i] = spawns;
+            }
+        }
+
+        public bool ValidateMovePt(int moveGrpNumber) => moveGrpNumber >= 1 && moveGrpNumber <= movePts.Length;
+
+        public bool ValidateSpawnPt(int moveGrpNumber, int spawnNumber) =>
+            moveGrpNumber >= 1 && spawnNumber >= 1 && moveGrpNumber <= movePts.Length && spawnNumber <= spawnPts[moveGrpNumber - 1].Count;
+    }
+
+    public sealed class GameEnvironment : Behaviour
+    {
+        public const string LEVEL_DESIGN_RES_PREFIX = "level";
+
+        public static Enums.Round RoundId =>
+            Enums.RoundEnumFromString(LEVEL_DESIGN_RES_PREFIX + PlayingData.Instance.SelectedLevelNumber.ToString(CultureInfo.InvariantCulture));
+    }
+}
