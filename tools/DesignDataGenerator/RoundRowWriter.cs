@@ -15,7 +15,8 @@ internal static class RoundRowWriter
         string spawnScriptId,
         MapLayout layout,
         string friendlyName,
-        int enemyTier)
+        int enemyTier,
+        bool withBriefing = true)
     {
         return new GeneratedRow(key, table)
             .Int("levelnum", levelNumber)
@@ -28,7 +29,7 @@ internal static class RoundRowWriter
             .Text("RewardOption3", Option(levelNumber, 2))
             .Text("FriendlyName", friendlyName)
             .Text("ResourceName", layout.Scene + "_preview")
-            .Text("Briefing", Briefing(layout.Area, enemyTier, gameType))
+            .Text("Briefing", withBriefing ? Briefing(layout.Area, enemyTier, gameType) : "")
             .Text("MissionText", RoundGameTypes.MissionText(gameType, layout.Area));
     }
 

@@ -39,7 +39,10 @@ internal static class SuperArcadeTable
                 script.Id,
                 map.Layout,
                 map.FriendlyName,
-                script.Tier);
+                script.Tier,
+                // The level pickers show only the map's own description; 900 briefings nobody reads
+                // would double the document the game parses at start-up.
+                withBriefing: false);
         }
     }
 }
