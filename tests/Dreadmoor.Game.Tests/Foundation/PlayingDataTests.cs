@@ -249,7 +249,7 @@ public sealed class PlayingDataTests : IDisposable
         SceneManager.Load("Map");
         world.Step();
 
-        Assert.True(wallet);
+        Assert.True(wallet.IsAlive);
         Assert.Same(wallet, PlayingData.Instance);
     }
 }

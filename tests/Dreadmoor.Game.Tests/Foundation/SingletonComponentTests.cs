@@ -51,7 +51,7 @@ public sealed class SingletonComponentTests : IDisposable
         Assert.Equal([a], Tracked.Inits);
 
         world.Step();
-        Assert.True(a.SceneObject);
+        Assert.True(a.SceneObject.IsAlive);
         Assert.True(b.SceneObject == null);
         Assert.True(c.SceneObject == null);
     }
@@ -82,7 +82,7 @@ public sealed class SingletonComponentTests : IDisposable
         world.Step();
 
         Assert.True(copy.SceneObject == null);
-        Assert.True(arbiter.SceneObject);
+        Assert.True(arbiter.SceneObject.IsAlive);
         Assert.Same(arbiter, TimeScaleManager.Instance);
     }
 
@@ -95,7 +95,7 @@ public sealed class SingletonComponentTests : IDisposable
         SceneManager.Load("Next");
         world.Step();
 
-        Assert.True(yieldSystem);
+        Assert.True(yieldSystem.IsAlive);
         Assert.Same(yieldSystem, YieldSystem.Instance);
     }
 

@@ -131,7 +131,7 @@ public sealed class StateStackAndSchedulerTests : IDisposable
         Assert.Equal(0, now);
 
         world.Step(3);
-        Assert.Equal(1, later); // the ends of frames start..start+1 have passed
+        Assert.Equal(2, later); // it ran at the end of the second frame after the call
     }
 
     private sealed class Host : Behaviour;

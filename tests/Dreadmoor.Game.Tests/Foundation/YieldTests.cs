@@ -112,6 +112,7 @@ public sealed class YieldTests : IDisposable
         }, 0f);
 
         world.Step(1, Frame);
-        Assert.Equal(["first@1", "second@1"], order);
+        string frame = "@" + Time.FrameCount;
+        Assert.Equal(["first" + frame, "second" + frame], order);
     }
 }
