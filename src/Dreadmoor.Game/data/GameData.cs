@@ -1,3 +1,4 @@
+using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;
@@ -27,23 +28,11 @@ public sealed partial class GameData : Behaviour
     static GameData() => Engine.OnReset(() => instance_ = null);
 
     /// <summary>The store of the loaded scenes; null while none exists (it is never made by code).</summary>
-    public static GameData? Instance
-    {
-        get
-        {
-            if (instance_ == null) instance_ = EngineObject.FindFirst<GameData>();
-            return instance_;
-        }
-    }
+    public static GameData? Instance => PersistentInstance.FindPlaced(ref instance_);
 
     protected override void OnCreated()
     {
-        if (Instance != this)
-        {
-            EngineObject.Remove(SceneObject);
-            return;
-        }
-        EngineObject.KeepAcrossScenes(this);
+        if (!PersistentInstance.AcceptOrRemove(this, Instance)) return;
         reader.Init(dataFileName);
         InitData();
     }

@@ -1,6 +1,6 @@
-// Minimal stand-ins for foundation, round-flow and wallet types that are being written elsewhere.
+// Minimal stand-ins for round-flow, weapon and rendering types that are being written elsewhere.
 // They carry only what the design-data code calls, under the names and namespaces the game uses.
-// This file goes away when the foundation and round-flow code lands; delete it then.
+// This file goes away when that code lands; delete it then.
 #pragma warning disable IDE0130
 using System.Globalization;
 using Dreadmoor.Data;
@@ -21,91 +21,6 @@ namespace Dreadmoor.Platform
 
     public class Renderer : Component
     {
-    }
-}
-
-namespace Brelmax.Core
-{
-    public interface INeedInit
-    {
-        void Init();
-    }
-
-    public abstract class SingletonComponent<T> : Behaviour, INeedInit
-        where T : SingletonComponent<T>, new()
-    {
-        private static bool isInitAlready;
-        private static T? instance_;
-
-        static SingletonComponent() => Engine.OnReset(ResetStatics);
-
-        public static T Instance
-        {
-            get
-            {
-                if (instance_ == null) instance_ = EngineObject.FindFirst<T>();
-                if (instance_ == null) instance_ = new SceneObject(typeof(T).Name).AddComponent<T>();
-                if (!isInitAlready)
-                {
-                    isInitAlready = true;
-                    instance_.Init();
-                }
-                return instance_;
-            }
-        }
-
-        public static void ResetInitFlag() => isInitAlready = false;
-
-        public abstract void Init();
-
-        private static void ResetStatics()
-        {
-            isInitAlready = false;
-            instance_ = null;
-        }
-    }
-}
-
-namespace Dreadmoor.Foundation
-{
-    public static class DLog
-    {
-        public static void LogError(object message) => Log.Error(message?.ToString() ?? "");
-
-        public static void LogError(object message, EngineObject context) => Log.Error(message?.ToString() ?? "", context);
-
-        public static void LogErrorFormat(string format, params object[] args) => Log.Error(string.Format(CultureInfo.InvariantCulture, format, args));
-
-        public static void LogException(Exception exception) => Log.Exception(exception);
-    }
-
-    public static class Util
-    {
-        public static float CalculateMaxArmor()
-        {
-            CommonData? common = GameData.Instance?.commondata;
-            if (common is null) return 0f;
-            return common.ArmorAmount + common.ArmorAmountPerUpgrade * Preferences.GetInt("armorlevel", 0)
-                + (PlayingData.IsBadgeUnlock(12) ? 30f : 0f);
-        }
-    }
-}
-
-namespace Dreadmoor.Data
-{
-    public sealed class PlayingData : Brelmax.Core.SingletonComponent<PlayingData>
-    {
-        public int SelectedLevelNumber { get; set; } = -1;
-
-        public int SelectedSuperArcadeLevelNumber { get; set; }
-
-        public Enums.SuperArcadeMap SuperArcadeSelectedMap { get; set; }
-
-        public static bool IsBadgeUnlock(int badge_id) => Preferences.GetInt("BADGE_UNLOCKED_" + badge_id.ToString(CultureInfo.InvariantCulture), 0) == 1;
-
-        public override void Init()
-        {
-        }
     }
 }
 

@@ -1,3 +1,4 @@
+using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;
@@ -14,24 +15,9 @@ public sealed class SpriteResource : Behaviour
     static SpriteResource() => Engine.OnReset(() => instance_ = null);
 
     /// <summary>The table of the loaded scenes; none while no scene holds one.</summary>
-    public static SpriteResource? Instance
-    {
-        get
-        {
-            if (instance_ == null) instance_ = EngineObject.FindFirst<SpriteResource>();
-            return instance_;
-        }
-    }
+    public static SpriteResource? Instance => PersistentInstance.FindPlaced(ref instance_);
 
-    protected override void OnCreated()
-    {
-        if (Instance != this)
-        {
-            EngineObject.Remove(SceneObject);
-            return;
-        }
-        EngineObject.KeepAcrossScenes(this);
-    }
+    protected override void OnCreated() => PersistentInstance.AcceptOrRemove(this, Instance);
 
     /// <summary>The picture under the key, or <see cref="errorSprite"/> for a key the table lacks (a null key included).</summary>
     public Sprite? GetSprite(string key)
