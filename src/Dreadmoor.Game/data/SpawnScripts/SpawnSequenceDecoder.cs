@@ -1,4 +1,5 @@
 using Dreadmoor.Foundation;
+using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;
 
@@ -23,6 +24,8 @@ public static class SpawnSequenceDecoder
     }
 
     private const string SEPARATOR_ID = "-1";
+
+    static SpawnSequenceDecoder() => Engine.OnReset(() => parseStageHint = PARSE_STAGE_HINT.ACTION);
 
     /// <summary>The cell being parsed, named in the failure message of a malformed row.</summary>
     public static PARSE_STAGE_HINT parseStageHint { get; private set; }
