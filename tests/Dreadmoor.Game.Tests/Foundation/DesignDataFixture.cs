@@ -1,12 +1,11 @@
 using Dreadmoor.Data;
-using Dreadmoor.Platform;
+using Dreadmoor.Game.Tests.Data;
 
 namespace Dreadmoor.Game.Tests.Foundation;
 
 /// <summary>
-/// A small design-data store placed in the scene, holding only the rows a test needs. The one place
-/// that knows how the store is filled: when the real loader lands, this builds the same rows from a
-/// small inline document instead.
+/// A small design-data store placed in the scene, holding only the rows a test needs, loaded by the
+/// real loader from a small inline document.
 /// </summary>
 internal static class DesignDataFixture
 {
@@ -18,18 +17,15 @@ internal static class DesignDataFixture
         float armorAmount = 50f,
         float armorAmountPerUpgrade = 10f)
     {
-        var data = new SceneObject("GameData").AddComponent<GameData>();
+        var document = new DesignDocumentBuilder();
         var thresholds = rankThresholds ?? [];
         for (int i = 0; i < thresholds.Length; i++)
-        {
-            string key = "rank" + (i + 1);
-            data.rankdata.Add(key, new RankData { Key = key, RankNumber = i + 1, ExpForRankUp = thresholds[i] });
-        }
+            document.Row("rank" + (i + 1), "Rank", ("RankNumber", i + 1), ("ExpForRankUp", thresholds[i]));
         foreach (var (key, clipSize) in weapons ?? [])
-            data.weapondata.Add(key, new WeaponData { Key = key, ClipSize = clipSize });
+            document.Row(key, "Weapon", ("ClipSize", clipSize));
         foreach (var map in superArcadeMaps ?? [])
-            data.superarcademapdata.Add(map.ToString(), new SuperArcadeMapData { Key = map.ToString() });
-        data.commondata = new CommonData { ArmorAmount = armorAmount, ArmorAmountPerUpgrade = armorAmountPerUpgrade };
-        return data;
+            document.Row(map.ToString(), "SuperArcadeMap", ("LevelTableName", map + "Round"));
+        document.Common(armorAmount, armorAmountPerUpgrade);
+        return DesignData.Create(document.ToJson());
     }
 }
