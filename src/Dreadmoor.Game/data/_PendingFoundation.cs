@@ -65,21 +65,6 @@ namespace Dreadmoor.Round
         public string SpawnSequenceID { get; set; } = "";
     }
 
-    public sealed class GameController : Behaviour
-    {
-        public enum GameMode
-        {
-            ARCADE = 0,
-            ENDLESS = 1,
-            ADVENTURE = 2,
-            SUPER_ARCADE = 3,
-        }
-
-        static GameController() => Engine.OnReset(() => targetGameMode = GameMode.ARCADE);
-
-        public static GameMode targetGameMode = GameMode.ARCADE;
-    }
-
     public sealed class LevelDesign : Behaviour
     {
         private Transform[] movePts = [];

@@ -36,6 +36,9 @@ public sealed class LoadingManager : Behaviour
     public const int APP_LAUNCH_POLLS = 30;
     public const float APP_LAUNCH_POLL_INTERVAL = 0.1f;
 
+    /// <summary>The progress at which a scene load waits for its activation.</summary>
+    public const float HELD_PROGRESS = 0.9f;
+
     /// <summary>Below this frame rate the bar's last stretch is a one-second tween instead of frame steps.</summary>
     public const int FRAME_BY_FRAME_MIN_FPS = 30;
 
@@ -204,7 +207,8 @@ public sealed class LoadingManager : Behaviour
         while (true)
         {
             float p = op.Progress;
-            if (p >= 0.9f)
+            // A held load reports 0.9 only as closely as float arithmetic gets there (0.8999999).
+            if (p >= HELD_PROGRESS - 0.0001f)
             {
                 fps = Time.UnscaledDeltaTime > 0f ? (int)(1f / Time.UnscaledDeltaTime) : int.MaxValue;
                 break;
