@@ -50,7 +50,7 @@ public static class PngCodec
         int position = Signature.Length;
         while (position < png.Length && !ended)
         {
-            if (png.Length - position < 12) throw new PictureFormatException("The PNG data ends inside a chunk header.");
+            if (png.Length - position < 12) throw new PictureFormatException("The PNG data ends inside a chunk header (the file is truncated).");
             uint length = BinaryPrimitives.ReadUInt32BigEndian(png[position..]);
             if (length > int.MaxValue || length > png.Length - position - 12)
                 throw new PictureFormatException("The PNG data ends inside a chunk (the file is truncated).");
