@@ -10,7 +10,19 @@ internal static class FrameStartHook
     private static readonly List<Action> Handlers = new();
     private static bool subscribed;
 
-    static FrameStartHook() => Engine.OnReset(() => subscribed = false);
+    static FrameStartHook() => Engine.OnReset(() =>
+    {
+        subscribed = false;
+        lastStartedFrame = -1;
+    });
+
+    private static int lastStartedFrame = -1;
+
+    /// <summary>
+    /// The first frame whose start comes after this moment: the next frame when called inside a frame
+    /// (or from a frame-start hand-off), the coming one when called between frames.
+    /// </summary>
+    public static int NextFrame => Time.FrameCount == lastStartedFrame ? Time.FrameCount + 1 : Time.FrameCount;
 
     /// <summary>Makes sure <paramref name="handler"/> runs at every frame start from now on (also after resets).</summary>
     public static void Ensure(Action handler)
@@ -23,6 +35,7 @@ internal static class FrameStartHook
 
     private static void RunHandlers()
     {
+        lastStartedFrame = Time.FrameCount;
         for (int i = 0; i < Handlers.Count; i++)
         {
             try { Handlers[i](); }

@@ -9,7 +9,7 @@ namespace Dreadmoor.Platform.Services;
 /// </summary>
 public sealed class LocalNotificationCenter : ILocalNotifications
 {
-    private readonly List<(LocalNotification Notification, DateTimeOffset Due, int ScheduledFrame)> pending = new();
+    private readonly List<(LocalNotification Notification, DateTimeOffset Due, int FirstFrame)> pending = new();
     private readonly List<LocalNotification> shown = new();
 
     public LocalNotificationCenter() => ServiceNotices.AddTicker(Tick);
@@ -34,8 +34,8 @@ public sealed class LocalNotificationCenter : ILocalNotifications
         Recorder.Call(nameof(Schedule), $"{notification.Id} in {notification.Delay.ToString("c", CultureInfo.InvariantCulture)}: {notification.Title}");
         Remove(notification.Id);
         var delay = notification.Delay < TimeSpan.Zero ? TimeSpan.Zero : notification.Delay;
-        pending.Add((notification, Clock.UtcNow + delay, Time.FrameCount));
         ServiceNotices.AddTicker(Tick);
+        pending.Add((notification, Clock.UtcNow + delay, Network.FrameStartHook.NextFrame));
     }
 
     public void Cancel(int id)
@@ -65,8 +65,8 @@ public sealed class LocalNotificationCenter : ILocalNotifications
         int frame = Time.FrameCount;
         for (int i = 0; i < pending.Count; i++)
         {
-            var (notification, due, scheduledFrame) = pending[i];
-            if (due > now || scheduledFrame >= frame) continue;
+            var (notification, due, firstFrame) = pending[i];
+            if (due > now || frame < firstFrame) continue;
             pending.RemoveAt(i--);
             shown.Add(notification);
             Recorder.Notice(nameof(Shown), notification.Id.ToString(CultureInfo.InvariantCulture));

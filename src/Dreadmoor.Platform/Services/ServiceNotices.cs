@@ -36,7 +36,7 @@ internal static class ServiceNotices
         Queue.Add(new Pending
         {
             Due = Time.RealtimeSinceStartupAsDouble + Math.Max(0f, delaySeconds),
-            NotBeforeFrame = Time.FrameCount + 1,
+            NotBeforeFrame = FrameStartHook.NextFrame,
             Order = nextOrder++,
             Notice = notice,
         });
