@@ -6,14 +6,14 @@ namespace Dreadmoor.Platform.Network;
 /// <summary>
 /// Whether a network is reachable, from the machine's network interfaces: a mobile broadband interface
 /// that is up counts as carrier data, any other non-loopback interface with an address as a local
-/// network. The answer is kept and looked up again in the background every few seconds of real time
+/// network. The answer is kept and looked up again in the background every five seconds of real time
 /// and whenever the system reports an address change, so reading it each frame costs nothing.
 /// Tests set <see cref="Override"/>.
 /// </summary>
 public static class Reachability
 {
     /// <summary>Seconds of real time between two looks at the interfaces.</summary>
-    public const float RefreshSeconds = 2f;
+    public const float RefreshSeconds = 5f;
 
     private static int detected = -1;
     private static double lastLook = double.NegativeInfinity;
