@@ -74,6 +74,25 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_proxy_in_the_system_settings_never_takes_requests_to_this_machine()
+    {
+        server.Serve("/k", "k");
+        var system = HttpClient.DefaultProxy;
+        HttpClient.DefaultProxy = new System.Net.WebProxy($"http://127.0.0.1:{LoopbackServer.ClosedPort()}");
+        try
+        {
+            var request = WebRequest.Get(server.Url("/k"));
+            world.StepUntilDone(request);
+            Assert.Null(request.Error);
+            Assert.Equal("k", request.Text);
+        }
+        finally
+        {
+            HttpClient.DefaultProxy = system;
+        }
+    }
+
+    [Fact]
     public void A_refused_connection_is_a_network_error()
     {
         var request = WebRequest.Get($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/x");

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Dreadmoor.Platform.ContentPackages;
 
 /// <summary>One object of a read hierarchy, checked and waiting to be built.</summary>
@@ -15,13 +13,4 @@ internal sealed class ObjectNode
     public Vector3 Scale = Vector3.One;
     public readonly List<ComponentNode> Components = new();
     public readonly List<ObjectNode> Children = new();
-}
-
-/// <summary>One component of a read hierarchy.</summary>
-internal sealed class ComponentNode
-{
-    public int Id;
-    public Type Type = typeof(Component);
-    public bool? Enabled;
-    public readonly List<(FieldInfo Field, ContentValue Value)> Fields = new();
 }
