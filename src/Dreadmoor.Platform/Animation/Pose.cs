@@ -68,6 +68,14 @@ public sealed class Pose
         Rotate(bone, q);
     }
 
+    /// <summary>Turns a bone from its rest rotation about axes of its parent's frame (a leg swept about the body's up).</summary>
+    public void RotateInParent(int bone, Quaternion rotation)
+    {
+        if ((uint)bone >= (uint)Positions.Length) return;
+        Rotations[bone] = Quaternion.Normalize(rotation * restRotations[bone]);
+        Written[bone] = true;
+    }
+
     /// <summary>Moves a bone from its rest position, in its parent's frame.</summary>
     public void Offset(int bone, Vector3 offset)
     {
