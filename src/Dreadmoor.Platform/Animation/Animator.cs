@@ -182,6 +182,25 @@ public sealed partial class Animator : Behaviour
 
     public void Play(int stateHash, int layerIndex = 0, float normalizedTime = 0f) => CrossFade(stateHash, 0f, layerIndex, normalizedTime);
 
+    /// <summary>This animator's own copies of the hooks on a state (empty for an unknown state).</summary>
+    public IReadOnlyList<StateMachineBehaviour> GetStateBehaviours(int layerIndex, int stateHash)
+    {
+        if (!Ensure() || (uint)layerIndex >= (uint)layers.Length) return [];
+        var state = layers[layerIndex].Layer.FindState(stateHash);
+        return state is null ? [] : hooks[layerIndex][state.Index];
+    }
+
+    /// <summary>This animator's copy of the first hook of type T on any state, or null.</summary>
+    public T? GetBehaviour<T>() where T : StateMachineBehaviour
+    {
+        if (!Ensure()) return null;
+        for (int l = 0; l < hooks.Length; l++)
+            for (int s = 0; s < hooks[l].Length; s++)
+                for (int b = 0; b < hooks[l][s].Length; b++)
+                    if (hooks[l][s][b] is T found) return found;
+        return null;
+    }
+
     private AnimatorStateInfo Info(LayerPlayback layer, AnimatorState state, float normalizedTime)
         => new(state, layer.Layer.Name, normalizedTime, MotionLength(state), state.Speed, SpeedMultiplier(state));
 

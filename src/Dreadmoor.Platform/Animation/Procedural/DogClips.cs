@@ -17,7 +17,7 @@ public static class DogClips
     {
         float pant = Wave(t, 0f, 4f);
         pose.Rotate(Chest, 1.5f * pant);
-        pose.Rotate(Head, 5f * Wave(t), 10f * Wave(t, 0.2f, 0.5f));
+        pose.Rotate(Head, 5f * Wave(t), 10f * Wave(t, 0.2f));
         pose.Rotate(Jaw, 12f + 6f * pant);
         pose.Rotate(Tail, 0f, 25f * Wave(t, 0f, 3f));
     }
