@@ -20,6 +20,7 @@ public sealed class AnimationClip : Motion
     private readonly float rootSpeed;
     private readonly List<AnimationEvent> events;
     private readonly List<ClipFloatCurve> curves;
+    private bool readOnly;
 
     public AnimationClip(string name, float length, bool loop, PoseFunction? pose = null, float rootSpeed = 0f, float style = 0f)
         : this(name, length, loop, pose, rootSpeed, style, new List<AnimationEvent>(), new List<ClipFloatCurve>())
@@ -55,9 +56,20 @@ public sealed class AnimationClip : Motion
 
     public IReadOnlyList<ClipFloatCurve> FloatCurves => curves;
 
+    /// <summary>Clips kept in statics (the figure kits' clips) refuse new events and curves: they outlive a
+    /// reset of the engine. Add to a copy made with <see cref="With"/> instead.</summary>
+    public bool IsReadOnly => readOnly;
+
+    /// <summary>Makes the clip refuse further events and curves; returns it.</summary>
+    public AnimationClip MakeReadOnly()
+    {
+        readOnly = true;
+        return this;
+    }
+
     /// <summary>The same clip in another style; events and curves are shared with this one.</summary>
     public AnimationClip WithStyle(float style, string? name = null)
-        => new(name ?? Name, length, loop, pose, rootSpeed, style, events, curves);
+        => new(name ?? Name, length, loop, pose, rootSpeed, style, events, curves) { readOnly = readOnly };
 
     /// <summary>The same clip under another name, length, loop flag or root speed.</summary>
     public AnimationClip With(string? name = null, float? length = null, bool? loop = null, float? rootSpeed = null)
@@ -68,6 +80,7 @@ public sealed class AnimationClip : Motion
     public AnimationClip AddEvent(float time, string functionName, string? stringParameter = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(functionName);
+        ThrowIfReadOnly();
         var e = new AnimationEvent(Math.Clamp(time, 0f, length), functionName, stringParameter);
         int index = 0;
         while (index < events.Count && events[index].Time <= e.Time) index++;
@@ -78,8 +91,16 @@ public sealed class AnimationClip : Motion
     /// <summary>Drives a float of a component on the clip player's object while the clip plays.</summary>
     public AnimationClip AddFloatCurve<T>(Action<T, float> setter, Func<float, float> curve) where T : class
     {
+        ArgumentNullException.ThrowIfNull(setter);
+        ArgumentNullException.ThrowIfNull(curve);
+        ThrowIfReadOnly();
         curves.Add(new ClipFloatCurve<T>(setter, curve));
         return this;
+    }
+
+    private void ThrowIfReadOnly()
+    {
+        if (readOnly) throw new InvalidOperationException($"Clip {Name} is shared and read-only; add events to a copy made with With().");
     }
 
     /// <summary>Poses the bones at a normalised time of one play (0..1).</summary>

@@ -141,6 +141,40 @@ public sealed class ProceduralFigureTests : IDisposable
         Assert.Equal(1.1f * 72f / 60f, model.Transform.Position.Z, 1);
     }
 
+    [Fact]
+    public void A_cloned_figure_template_animates_its_own_bones()
+    {
+        var controller = new AnimatorController();
+        controller.AddLayer("Base").AddState("Walk", DogClips.Walk);
+        var template = Assets.BuildTemplate("Dog", model =>
+        {
+            DogFigure.Build(model);
+            model.AddComponent<Animator>().Controller = controller;
+        });
+        var first = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var second = EngineObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        world.Step(20);
+
+        var skeleton = first.GetComponent<Skeleton>()!;
+        for (int i = 0; i < skeleton.BoneCount; i++)
+            Assert.True(skeleton.GetBoneAt(i).Transform!.IsChildOf(first.Transform), skeleton.GetBoneAt(i).Name);
+        var templateLeg = template.GetComponent<Skeleton>()!.GetBoneAt(DogFigure.FrontLeftUpper).Transform!;
+        Assert.Equal(Quaternion.Identity, templateLeg.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, skeleton.GetBoneAt(DogFigure.FrontLeftUpper).Transform!.LocalRotation);
+        Assert.Same(second.GetComponent<Skeleton>(), second.GetComponent<Animator>()!.Skeleton);
+    }
+
+    [Fact]
+    public void The_kits_shared_clips_refuse_changes_and_give_writable_copies()
+    {
+        Assert.True(HumanoidClips.Attacks[0].IsReadOnly);
+        Assert.Throws<InvalidOperationException>(() => HumanoidClips.Attacks[0].AddEvent(0.75f, "Hit"));
+        Assert.True(SpiderClips.Walk.WithStyle(1f).IsReadOnly);
+        var mine = HumanoidClips.Attacks[0].With(name: "ZombieAttack").AddEvent(0.75f, "Hit");
+        Assert.Single(mine.Events);
+        Assert.Empty(HumanoidClips.Attacks[0].Events);
+    }
+
     private static float Difference(Pose a, Pose b)
     {
         float degrees = 0f;

@@ -6,10 +6,10 @@ namespace Dreadmoor.Platform.Animation.Procedural;
 /// <summary>The clips of a <see cref="BatFigure"/>: flying, an attacking dive, hurt and a tumbling death.</summary>
 public static class BatClips
 {
-    public static readonly AnimationClip Fly = new("Fly", 0.35f, loop: true, PoseFly, rootSpeed: 0f);
-    public static readonly AnimationClip Attack = new("Attack", 0.7f, loop: true, PoseAttack);
-    public static readonly AnimationClip Hurt = new("Hurt", 0.4f, loop: false, PoseHurt);
-    public static readonly AnimationClip Death = new("Death", 1.2f, loop: false, PoseDeath);
+    public static readonly AnimationClip Fly = new AnimationClip("Fly", 0.35f, loop: true, PoseFly, rootSpeed: 0f).MakeReadOnly();
+    public static readonly AnimationClip Attack = new AnimationClip("Attack", 0.7f, loop: true, PoseAttack).MakeReadOnly();
+    public static readonly AnimationClip Hurt = new AnimationClip("Hurt", 0.4f, loop: false, PoseHurt).MakeReadOnly();
+    public static readonly AnimationClip Death = new AnimationClip("Death", 1.2f, loop: false, PoseDeath).MakeReadOnly();
 
     private static void Flap(Pose pose, float beat, float fold)
     {

@@ -6,12 +6,12 @@ namespace Dreadmoor.Platform.Animation.Procedural;
 /// <summary>The clips of a <see cref="DogFigure"/>: idle, walk, run, attack (a lunging bite), hurt and death.</summary>
 public static class DogClips
 {
-    public static readonly AnimationClip Idle = new("Idle", 2f, loop: true, PoseIdle);
-    public static readonly AnimationClip Walk = new("Walk", 0.9f, loop: true, PoseGait, rootSpeed: 1.3f, style: 0f);
-    public static readonly AnimationClip Run = new("Run", 0.45f, loop: true, PoseGait, rootSpeed: 5.5f, style: 1f);
-    public static readonly AnimationClip Attack = new("Attack", 0.8f, loop: true, PoseAttack);
-    public static readonly AnimationClip Hurt = new("Hurt", 0.5f, loop: false, PoseHurt);
-    public static readonly AnimationClip Death = new("Death", 1.2f, loop: false, PoseDeath);
+    public static readonly AnimationClip Idle = new AnimationClip("Idle", 2f, loop: true, PoseIdle).MakeReadOnly();
+    public static readonly AnimationClip Walk = new AnimationClip("Walk", 0.9f, loop: true, PoseGait, rootSpeed: 1.3f, style: 0f).MakeReadOnly();
+    public static readonly AnimationClip Run = new AnimationClip("Run", 0.45f, loop: true, PoseGait, rootSpeed: 5.5f, style: 1f).MakeReadOnly();
+    public static readonly AnimationClip Attack = new AnimationClip("Attack", 0.8f, loop: true, PoseAttack).MakeReadOnly();
+    public static readonly AnimationClip Hurt = new AnimationClip("Hurt", 0.5f, loop: false, PoseHurt).MakeReadOnly();
+    public static readonly AnimationClip Death = new AnimationClip("Death", 1.2f, loop: false, PoseDeath).MakeReadOnly();
 
     private static void PoseIdle(Pose pose, float t, float style)
     {

@@ -11,7 +11,7 @@ namespace Dreadmoor.Platform.Animation.Procedural;
 /// </summary>
 public static class HumanoidClips
 {
-    public static readonly AnimationClip Idle = new("Idle", 2.4f, loop: true, PoseIdle);
+    public static readonly AnimationClip Idle = new AnimationClip("Idle", 2.4f, loop: true, PoseIdle).MakeReadOnly();
 
     /// <summary>Shamble, shamble with a dragged leg, sad, old man, scary clown, bold.</summary>
     public static readonly IReadOnlyList<AnimationClip> Walks = Styles("Walk", 1.2f, true, PoseWalk, [0.75f, 0.6f, 0.65f, 0.45f, 0.9f, 1.1f]);
@@ -35,7 +35,7 @@ public static class HumanoidClips
     {
         var clips = new AnimationClip[rootSpeeds.Length];
         for (int i = 0; i < clips.Length; i++)
-            clips[i] = new AnimationClip(name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), length, loop, pose, rootSpeeds[i], i);
+            clips[i] = new AnimationClip(name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), length, loop, pose, rootSpeeds[i], i).MakeReadOnly();
         return clips;
     }
 

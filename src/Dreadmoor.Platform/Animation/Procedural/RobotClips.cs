@@ -6,11 +6,11 @@ namespace Dreadmoor.Platform.Animation.Procedural;
 /// <summary>The clips of a <see cref="RobotFigure"/>: idle, walk, shoot (one shot per loop), hurt and a collapse.</summary>
 public static class RobotClips
 {
-    public static readonly AnimationClip Idle = new("Idle", 2f, loop: true, PoseIdle);
-    public static readonly AnimationClip Walk = new("Walk", 1.1f, loop: true, PoseWalk, rootSpeed: 1.1f);
-    public static readonly AnimationClip Shoot = new("Shoot", 0.8f, loop: true, PoseShoot);
-    public static readonly AnimationClip Hurt = new("Hurt", 0.5f, loop: false, PoseHurt);
-    public static readonly AnimationClip Death = new("Death", 1.5f, loop: false, PoseDeath);
+    public static readonly AnimationClip Idle = new AnimationClip("Idle", 2f, loop: true, PoseIdle).MakeReadOnly();
+    public static readonly AnimationClip Walk = new AnimationClip("Walk", 1.1f, loop: true, PoseWalk, rootSpeed: 1.1f).MakeReadOnly();
+    public static readonly AnimationClip Shoot = new AnimationClip("Shoot", 0.8f, loop: true, PoseShoot).MakeReadOnly();
+    public static readonly AnimationClip Hurt = new AnimationClip("Hurt", 0.5f, loop: false, PoseHurt).MakeReadOnly();
+    public static readonly AnimationClip Death = new AnimationClip("Death", 1.5f, loop: false, PoseDeath).MakeReadOnly();
 
     private static void PoseIdle(Pose pose, float t, float style)
     {

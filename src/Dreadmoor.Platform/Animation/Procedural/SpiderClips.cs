@@ -9,13 +9,13 @@ namespace Dreadmoor.Platform.Animation.Procedural;
 /// </summary>
 public static class SpiderClips
 {
-    public static readonly AnimationClip Idle = new("Idle", 1.6f, loop: true, PoseIdle);
-    public static readonly AnimationClip Walk = new("Walk", 0.6f, loop: true, PoseWalk, rootSpeed: 2.5f);
-    public static readonly AnimationClip Attack = new("Attack", 0.8f, loop: true, PoseAttack);
-    public static readonly AnimationClip Hurt = new("Hurt", 0.4f, loop: false, PoseHurt);
-    public static readonly AnimationClip Death = new("Death", 1.2f, loop: false, PoseDeath);
-    public static readonly AnimationClip Jump = new("Jump", 0.5f, loop: false, PoseJump);
-    public static readonly AnimationClip Taunt = new("Taunt", 1.2f, loop: false, PoseTaunt);
+    public static readonly AnimationClip Idle = new AnimationClip("Idle", 1.6f, loop: true, PoseIdle).MakeReadOnly();
+    public static readonly AnimationClip Walk = new AnimationClip("Walk", 0.6f, loop: true, PoseWalk, rootSpeed: 2.5f).MakeReadOnly();
+    public static readonly AnimationClip Attack = new AnimationClip("Attack", 0.8f, loop: true, PoseAttack).MakeReadOnly();
+    public static readonly AnimationClip Hurt = new AnimationClip("Hurt", 0.4f, loop: false, PoseHurt).MakeReadOnly();
+    public static readonly AnimationClip Death = new AnimationClip("Death", 1.2f, loop: false, PoseDeath).MakeReadOnly();
+    public static readonly AnimationClip Jump = new AnimationClip("Jump", 0.5f, loop: false, PoseJump).MakeReadOnly();
+    public static readonly AnimationClip Taunt = new AnimationClip("Taunt", 1.2f, loop: false, PoseTaunt).MakeReadOnly();
 
     /// <summary>Sweeps a leg forward (positive) and lifts it (positive) from its rest direction.</summary>
     private static void Leg(Pose pose, int leg, float forward, float lift, float knee = 0f)
