@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dreadmoor.Platform.Animation;
 using Dreadmoor.Platform.Testing;
 using static Dreadmoor.Platform.Tests.Animation.AnimationFixture;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dreadmoor.Platform.Animation;
 using Dreadmoor.Platform.Animation.Procedural;
 using Dreadmoor.Platform.Testing;

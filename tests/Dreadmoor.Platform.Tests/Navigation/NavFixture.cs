@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dreadmoor.Platform.Navigation;
 
 namespace Dreadmoor.Platform.Tests.Navigation;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Testing;
 using static Dreadmoor.Platform.Tests.Navigation.NavFixture;

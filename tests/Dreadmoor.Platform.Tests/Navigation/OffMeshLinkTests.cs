@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Testing;
 using static Dreadmoor.Platform.Tests.Navigation.NavFixture;
