@@ -84,7 +84,6 @@ public static class Engine
         for (int s = 0; s < Systems.Count; s++) Systems[s].LateUpdate(Time.DeltaTime);
         Routines.StepEndOfFrame();
         Lifecycle.RunRemovals();
-        Time.EndFrame();
     }
 
     /// <summary>Back to a clean world: no scenes, objects, routines, systems or saved state in memory.</summary>

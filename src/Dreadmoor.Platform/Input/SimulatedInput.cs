@@ -45,7 +45,7 @@ public sealed class SimulatedInput : IInputSource
         Array.Copy(buttons, state.MouseButtons, buttons.Length);
         foreach (var (id, position) in fingers) state.Fingers.Add((id, Screen.ToWindow(position)));
         state.MouseWindowPosition = Screen.ToWindow(mouse);
-        state.MouseDelta = pendingDelta;
+        state.MouseDelta = new Vector2(pendingDelta.X, -pendingDelta.Y);
         state.MouseWheel = pendingWheel;
         state.Typed.Append(pendingText);
         pendingDelta = Vector2.Zero;

@@ -37,9 +37,6 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    /// <summary>An object converts to true while it is alive: <c>if (target) ...</c>.</summary>
-    public static implicit operator bool(EngineObject? obj) => obj is not null && !obj.Removed;
-
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);

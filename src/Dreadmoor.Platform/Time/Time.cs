@@ -32,6 +32,7 @@ public static class Time
     /// <summary>Scaled seconds since the active scene was loaded.</summary>
     public static float TimeSinceSceneLoad => (float)(gameTime - sceneLoadTime);
 
+    /// <summary>The number of the current frame: 1 during the first one, 0 before any.</summary>
     public static int FrameCount { get; private set; }
 
     /// <summary>Multiplies scaled time; 0 pauses. Negative values are refused.</summary>
@@ -61,13 +62,14 @@ public static class Time
 
     internal static void BeginFrame(float realDelta)
     {
+        FrameCount++;
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         unscaledDeltaTime = realDelta;
         realtime += realDelta;
         deltaTime = MathF.Min(realDelta, MaximumDeltaTime) * timeScale;
         gameTime += deltaTime;
         fixedAccumulator += deltaTime;
-        smoothDeltaTime = FrameCount == 0 ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * 0.2f;
+        smoothDeltaTime = FrameCount == 1 ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * 0.2f;
     }
 
     internal static int TakeFixedSteps()
@@ -76,8 +78,6 @@ public static class Time
         fixedAccumulator -= steps * (double)fixedDeltaTime;
         return steps;
     }
-
-    internal static void EndFrame() => FrameCount++;
 
     internal static void MarkSceneLoaded() => sceneLoadTime = gameTime;
 

@@ -138,7 +138,6 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["d.update", "k.update", "d.late", "k.late", "d.disabled", "k.disabled", "d.removed", "k.removed"], Calls);
         Assert.True(obj == null);
         Assert.True(recorder == null);
-        Assert.False(recorder);
         Assert.Null(EngineObject.FindFirst<Recorder>(includeInactive: true));
     }
 

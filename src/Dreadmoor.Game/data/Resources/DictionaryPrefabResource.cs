@@ -1,0 +1,5 @@
+namespace Dreadmoor.Data;
+
+/// <summary>Enemy skin keys to their templates or content packages.</summary>
+[Serializable]
+public sealed class DictionaryPrefabResource() : KeyedResourceList<PrefabResource>(nameof(DictionaryPrefabResource));

@@ -1,0 +1,11 @@
+using Dreadmoor.Platform;
+
+namespace Dreadmoor.Data;
+
+[Serializable]
+public sealed class SpriteMapItem
+{
+    public string key { get; set; } = "";
+
+    public Sprite? sprite { get; set; }
+}

@@ -1,0 +1,7 @@
+using Dreadmoor.Platform;
+
+namespace Dreadmoor.Data;
+
+/// <summary>Text keys to pictures: the table of <see cref="SpriteResource"/>.</summary>
+[Serializable]
+public sealed class StringToSprite : SDictionary<string, Sprite>;

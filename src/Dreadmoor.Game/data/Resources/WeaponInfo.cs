@@ -1,0 +1,9 @@
+using Dreadmoor.Platform;
+
+namespace Dreadmoor.Data;
+
+/// <summary>A weapon template's display picture.</summary>
+public sealed class WeaponInfo : Component
+{
+    public Sprite? displayPic;
+}
