@@ -46,6 +46,7 @@ public static class DesktopGame
         }
 
         int appliedFrameRate = int.MinValue;
+        bool everFocused = false;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !App.QuitRequested)
         {
@@ -56,8 +57,10 @@ public static class DesktopGame
             }
             UpdateScreen();
             // Losing the window's focus pauses the services as a phone app's going to the background does.
+            // A window that never had the focus (a virtual screen without a window manager) counts as in front.
             bool focused = Raylib.IsWindowFocused();
-            if (focused == ApplicationPause.IsPaused) ApplicationPause.Report(!focused);
+            everFocused |= focused;
+            if (everFocused && focused == ApplicationPause.IsPaused) ApplicationPause.Report(!focused);
             // The first frame has no measured time; a long stall (a dragged window) counts as one frame.
             Engine.Frame(frame == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
 
