@@ -46,6 +46,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>Forgets a scene's builder (a content package that held the scene was unloaded).</summary>
+    public static bool Unregister(string name) => Builders.Remove(name);
+
     public static IEnumerable<string> RegisteredNames => Builders.Keys;
 
     public static Scene? FindLoaded(string name)
