@@ -7,8 +7,13 @@ namespace Dreadmoor.Platform.Interface;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    [RuntimeState] internal UiColor ControlTint = UiColor.White;
-    [RuntimeState] internal float ControlAlpha = 1f;
+    /// <summary>The tint a control gives this graphic for its state (pressed, disabled ...).</summary>
+    [field: RuntimeState]
+    public UiColor ControlTint { get; internal set; } = UiColor.White;
+
+    /// <summary>The fade a control gives this graphic (a toggle's check mark while off).</summary>
+    [field: RuntimeState]
+    public float ControlAlpha { get; internal set; } = 1f;
 
     public UiColor Color { get; set; } = UiColor.White;
 

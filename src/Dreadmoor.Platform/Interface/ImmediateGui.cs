@@ -17,7 +17,8 @@ public static class ImmediateGui
 
     static ImmediateGui() => Engine.OnReset(() => { Labels.Clear(); frame = -1; });
 
-    public static int LabelCount => frame == Time.FrameCount ? Labels.Count : 0;
+    /// <summary>Labels of the frame that ran last (or of the one running now).</summary>
+    public static int LabelCount => Labels.Count;
 
     public static GuiLabel GetLabel(int index) => Labels[index];
 

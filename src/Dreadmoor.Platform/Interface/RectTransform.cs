@@ -215,9 +215,9 @@ public sealed class RectTransform : Component
 
         var parentRect = parent.rect;
         var local = Transform.LocalPosition;
-        if (!placed && !anchoredPositionSet)
+        if (!placed && !anchoredPositionSet && (local.X != 0f || local.Y != 0f))
         {
-            // Built with a local position (At(...)) rather than anchors: keep where it was put.
+            // Built with a local position (At(...)) rather than an anchored one: keep where it was put.
             var firstReference = Reference(parentRect, out _);
             anchoredPosition = new Vector2(local.X, local.Y) - firstReference;
         }

@@ -86,7 +86,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         dragging = true;
         velocity = Vector2.Zero;
         dragStartContent = Content.AnchoredPosition;
-        dragStartPointer = PointerInViewParent(eventData.Position);
+        dragStartPointer = PointerInViewParent(eventData.PressPosition);
         previousContent = dragStartContent;
     }
 
