@@ -8,7 +8,7 @@ public sealed class PlaylistController : Behaviour
 {
     private float volume = 1f;
 
-    [RuntimeState] private SoundHandleBox? current;
+    [RuntimeState] private PlayingPiece? current;
 
     public List<PlaylistClip> Clips = new();
 
@@ -26,7 +26,7 @@ public sealed class PlaylistController : Behaviour
     public bool IsPlaying => current is not null && current.Voice.Active && current.Voice.Generation == current.Generation;
 
     /// <summary>The name of the piece playing, or null.</summary>
-    public string? CurrentClipName => IsPlaying ? current!.Clip.Name : null;
+    public string? CurrentClipName => IsPlaying ? current!.Piece.Name : null;
 
     /// <summary>Starts the piece of that name; false (with a log line) when the playlist has none.</summary>
     public bool TriggerPlaylistClip(string name)
@@ -40,7 +40,7 @@ public sealed class PlaylistController : Behaviour
         }
         FadeOutCurrent();
         var voice = AudioSystem.Current.PlayClip(found.Clip, found.Volume, 1f, found.Loop, null, this, found);
-        current = new SoundHandleBox(voice, voice.Generation, found);
+        current = new PlayingPiece(voice, voice.Generation, found);
         return true;
     }
 
@@ -91,8 +91,5 @@ public sealed class PlaylistController : Behaviour
         if (current is not null && ReferenceEquals(current.Voice, voice)) current = null;
     }
 
-    private sealed record SoundHandleBox(Voice Voice, int Generation, PlaylistClip Piece)
-    {
-        public AudioClip Clip => Piece.Clip!;
-    }
+    private sealed record PlayingPiece(Voice Voice, int Generation, PlaylistClip Piece);
 }

@@ -23,7 +23,7 @@ public sealed class ColorTween : Tween
 
     protected override void OnBegin() => from = givenFrom ?? getter();
 
-    protected override void Apply(float eased, float linear) => setter(new UiColor(
+    protected override void Apply(float eased, float linear) => setter(eased == 1f ? To : new UiColor(
         from.R + (To.R - from.R) * eased,
         from.G + (To.G - from.G) * eased,
         from.B + (To.B - from.B) * eased,

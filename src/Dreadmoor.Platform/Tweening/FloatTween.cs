@@ -26,7 +26,8 @@ public sealed class FloatTween : Tween
 
     protected override void Apply(float eased, float linear)
     {
-        Value = Snap(from + (To - from) * eased);
+        // The ends are written exactly: from + (to - from) x 1 is not always to in floats.
+        Value = Snap(eased == 1f ? To : eased == 0f ? from : from + (To - from) * eased);
         setter(Value);
     }
 }

@@ -23,7 +23,7 @@ public sealed class VectorTween : Tween
 
     protected override void Apply(float eased, float linear)
     {
-        var v = from + (To - from) * eased;
+        var v = eased == 1f ? To : eased == 0f ? from : from + (To - from) * eased;
         setter(new Vector3(Snap(v.X), Snap(v.Y), Snap(v.Z)));
     }
 }
