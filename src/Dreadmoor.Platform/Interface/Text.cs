@@ -93,6 +93,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The lines as the last layout or draw pass left them (backends read these for the drawn text).</summary>
+    public IReadOnlyList<TextLine> LaidOutLines => lines;
+
     /// <summary>The size of the text on one line per paragraph, as layouts ask for it.</summary>
     public override Vector2 PreferredSize
     {
