@@ -245,4 +245,26 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(Vector2.Zero, scroll.Velocity);
         Assert.InRange(content.AnchoredPosition.Y, 0f, 700f);
     }
+
+    [Fact]
+    public void Button_tints_its_graphic_by_state_without_touching_its_colour()
+    {
+        var canvas = Canvas();
+        var image = Box(canvas, "Deploy", 0, 0, 100, 50).AddComponent<Image>();
+        image.Color = new UiColor(0.6f, 0.1f, 0.1f);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.Colors.FadeDuration = 0f;
+        world.Step();
+        Assert.Equal(button.Colors.Normal, image.ControlTint);
+
+        world.Input.Touch(0, new Vector2(10, 10));
+        world.Step(2);
+        Assert.Equal(button.Colors.Pressed, image.ControlTint);
+        world.Input.Lift(0);
+        button.Interactable = false;
+        world.Step(2);
+        Assert.Equal(button.Colors.Disabled, image.ControlTint);
+        Assert.Equal(new UiColor(0.6f, 0.1f, 0.1f), image.Color);
+        Assert.Equal(0.5f * 1f, image.DrawColor(1f).A);
+    }
 }
