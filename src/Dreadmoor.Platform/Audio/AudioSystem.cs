@@ -18,7 +18,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<Voice> active = new(32);
     private readonly Stack<Voice> free = new();
-    private readonly System.Random random = new(4_0_0);
+    private readonly System.Random random = new(400);
     private float listenerVolume = 1f;
     private int nextVoiceId;
 
