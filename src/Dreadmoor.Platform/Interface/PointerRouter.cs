@@ -28,6 +28,7 @@ internal sealed class PointerRouter
     private readonly HashSet<SceneObject> clickedThisFrame = new(ReferenceEqualityComparer.Instance);
     private readonly PointerState mouse = new();
     private bool mouseHasMoved;
+    private int passes;
 
     public PointerRouter(InterfaceSystem system)
     {
@@ -38,7 +39,8 @@ internal sealed class PointerRouter
     public void Process()
     {
         clickedThisFrame.Clear();
-        int frame = Time.FrameCount + 1;
+        // Each pass marks the fingers it saw; one left unmarked was not reported this time.
+        int frame = ++passes;
         for (int i = 0; i < Input.TouchCount; i++)
         {
             var touch = Input.GetTouch(i);

@@ -49,7 +49,7 @@ public sealed class SmallPartsTests : IDisposable
     [Fact]
     public void Immediate_labels_last_for_the_frame_they_were_asked_in()
     {
-        var obj = new SceneObject("DebugInfo").AddComponent<LabelEveryOtherFrame>();
+        new SceneObject("DebugInfo").AddComponent<LabelEveryOtherFrame>();
         world.Step();
         Assert.Equal(1, ImmediateGui.LabelCount);
         Assert.Equal("ARCADE", ImmediateGui.GetLabel(0).Text);
@@ -61,10 +61,11 @@ public sealed class SmallPartsTests : IDisposable
     private sealed class LabelEveryOtherFrame : Behaviour
     {
         private static readonly GuiStyle Style = new() { FontSize = 20f };
+        private int updates;
 
         protected override void OnUpdate()
         {
-            if (Time.FrameCount % 2 == 0) ImmediateGui.Label(new UiRect(15, Screen.Height - 30, 100, 50), "ARCADE", Style);
+            if (updates++ % 2 == 0) ImmediateGui.Label(new UiRect(15, Screen.Height - 30, 100, 50), "ARCADE", Style);
         }
     }
 
