@@ -14,5 +14,6 @@ public static class ContentCatalog
     {
         LaunchScene.Register();
         MainMenuScene.Register();
+        Demo.InterfaceDemoScene.Register();
     }
 }
