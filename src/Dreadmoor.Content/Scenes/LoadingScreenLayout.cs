@@ -21,8 +21,7 @@ public static class LoadingScreenLayout
     {
         var canvas = UiBuild.NewCanvas(ObjectName, SortingOrder);
         var panel = canvas.AddUi("Panel", r => r.Stretch());
-        // A full-screen image catches every tap meant for the scene behind.
-        panel.AddComponent<Image>().Color = MoorStyle.Night;
+        // The backdrop's night is a full-screen image: it also catches every tap meant for the scene behind.
         MoorStyle.Backdrop(panel);
         MoorStyle.Title(panel, new Vector2(0.5f, 0.62f), Vector2.Zero, 84f);
         MoorStyle.Label(panel, "Tagline", "THE DEAD WALK THE MOOR TONIGHT", 18f, MoorStyle.Dim,
@@ -78,7 +77,7 @@ public static class LoadingScreenLayout
         var fill = track.AddUi("Fill", r => r.Stretch())
             .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(754, 16, 8f); i.Color = MoorStyle.Blood; });
         // The tip rides the value, like a handle nobody can grab.
-        var tip = track.AddUi("TipArea", r => r.Stretch()).AddUi("Tip", r => r.SizeDelta = new Vector2(26f, 26f))
+        var tip = track.AddUi("TipArea", r => r.Stretch()).AddUi("Tip", r => r.SizeDelta = new Vector2(26f, 10f))
             .With<Image>(i => { i.Sprite = SpriteShapes.Disc(64, 10f); i.Color = MoorStyle.BloodBright.WithAlpha(0.9f); i.RaycastTarget = false; });
         var slider = frame.AddComponent<Slider>();
         slider.FillRect = fill.Rect();

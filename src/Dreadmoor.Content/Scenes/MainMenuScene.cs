@@ -21,7 +21,7 @@ public static class MainMenuScene
     {
         var canvas = UiBuild.NewCanvas("MainMenu").With<MainMenu>();
         MoorStyle.Backdrop(canvas);
-        MoorStyle.Title(canvas, new Vector2(0.5f, 0.72f), Vector2.Zero, 96f);
+        MoorStyle.Title(canvas, new Vector2(0.5f, 0.7f), Vector2.Zero, 92f);
 
         var version = MoorStyle.Label(canvas, "Version", "", 16f, MoorStyle.Dim,
             r => r.Place(new Vector2(1f, 0f), new Vector2(-16f, 12f), new Vector2(220f, 22f), new Vector2(1f, 0f)), TextAnchor.LowerRight);

@@ -382,6 +382,8 @@ public sealed class LoadingManager : Behaviour
         alreadyLoading = false;
         Enabled = false;
         StopAllRoutines();
+        Log.Info("LoadingManager::DoneLoad() -> " + levelToLoad + " is ready, "
+            + Time.RealtimeSinceStartup.ToString("0.000", CultureInfo.InvariantCulture) + " s after start.");
     }
 
     private void FailDownload()
