@@ -17,7 +17,14 @@ public abstract class MapCollider : Collider
     internal override bool IsMap => true;
 
     /// <summary>The number of pieces (triangles or boxes) after the last rebuild.</summary>
-    public int PieceCount => pieces.Length;
+    public int PieceCount
+    {
+        get
+        {
+            _ = Bounds;
+            return pieces.Length;
+        }
+    }
 
     /// <summary>Adds this collider's pieces, in object space scaled by <paramref name="scale"/>.</summary>
     internal abstract void BuildPieces(Vector3 scale, List<Primitive> output);
