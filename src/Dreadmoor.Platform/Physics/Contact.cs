@@ -2,7 +2,9 @@ namespace Dreadmoor.Platform.Physics;
 
 /// <summary>
 /// One contact the solver keeps for a fixed step. The point on A rides on A; the point on B rides on B
-/// when B moves in this step, and otherwise stays where it is in the world. The normal points from B to A.
+/// when B moves in this step, and otherwise stays where it is in the world. For round shapes the kept point
+/// is the core (centre or axis point) and the surface lies a radius along the normal, so a rolling ball
+/// keeps touching at its bottom. The normal points from B to A.
 /// </summary>
 internal struct Contact
 {
@@ -13,6 +15,8 @@ internal struct Contact
     public Collider ColliderB;
     public Vector3 LocalA;
     public Vector3 LocalB;
+    public float RadiusA;
+    public float RadiusB;
     public Vector3 Normal;
     public float Friction;
     public float Restitution;

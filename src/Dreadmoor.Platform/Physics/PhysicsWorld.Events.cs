@@ -95,8 +95,7 @@ public sealed partial class PhysicsWorld
             if (!touchKeys.Add(key)) continue;
             touchPairs.Add(new ColliderPair(c.ColliderA, c.ColliderB));
             if (previousTouchKeys.Contains(key)) continue;
-            var a = c.A;
-            var pointA = a.X + Vector3.Transform(c.LocalA, a.Q);
+            var pointA = PointOnA(c);
             var pointB = PointOnB(c);
             events.Add(new PhysicsEvent
             {

@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     private const float SleepSpin = 0.12f;
     private const float SleepDelay = 0.5f;
 
+    /// <summary>How quickly a ball or barrel rolling on a surface loses its roll, per second (rolling resistance).</summary>
+    private const float RollingDamping = 1.5f;
+
     private Contact[] contacts = new Contact[256];
     private int contactCount;
     private readonly List<RigidBody> active = new(64);
@@ -105,8 +108,7 @@ public sealed partial class PhysicsWorld
         var q = t.Rotation;
         var x = t.Position + Vector3.Transform(b.ComLocal, q);
         b.V = (x - b.X) / dt;
-        var dq = q * Quaternion.Conjugate(b.Q);
-        b.W = new Vector3(dq.X, dq.Y, dq.Z) * (2f / dt) * (dq.W < 0f ? -1f : 1f);
+        b.W = AngularVelocity(b.Q, q, dt);
         b.X = b.PreviousX = x;
         b.Q = b.PreviousQ = q;
     }
@@ -222,7 +224,8 @@ public sealed partial class PhysicsWorld
         for (int i = pairStart; i < contactCount; i++)
         {
             ref readonly var existing = ref contacts[i];
-            if (Vector3.DistanceSquared(existing.LocalA, Vector3.Transform(point.PointA - bodyA.X, Quaternion.Conjugate(bodyA.Q))) < 4e-4f
+            var core = point.PointA + point.Normal * (a.Shape.IsRound ? a.Shape.Radius : 0f);
+            if (Vector3.DistanceSquared(existing.LocalA, Vector3.Transform(core - bodyA.X, Quaternion.Conjugate(bodyA.Q))) < 4e-4f
                 && Vector3.Dot(existing.Normal, point.Normal) > 0.95f) return;
         }
         if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
@@ -233,8 +236,11 @@ public sealed partial class PhysicsWorld
         k.BMoves = bMoves;
         k.ColliderA = a;
         k.ColliderB = b;
-        k.LocalA = Vector3.Transform(point.PointA - bodyA.X, Quaternion.Conjugate(bodyA.Q));
-        k.LocalB = bMoves ? Vector3.Transform(point.PointB - bodyB!.X, Quaternion.Conjugate(bodyB.Q)) : point.PointB;
+        k.RadiusA = a.Shape.IsRound ? a.Shape.Radius : 0f;
+        k.RadiusB = bMoves && b.Shape.IsRound ? b.Shape.Radius : 0f;
+        var coreA = point.PointA + point.Normal * k.RadiusA;
+        k.LocalA = Vector3.Transform(coreA - bodyA.X, Quaternion.Conjugate(bodyA.Q));
+        k.LocalB = bMoves ? Vector3.Transform(point.PointB - point.Normal * k.RadiusB - bodyB!.X, Quaternion.Conjugate(bodyB.Q)) : point.PointB;
         k.Normal = point.Normal;
         k.Friction = (a.Friction + b.Friction) * 0.5f;
         k.Restitution = Math.Clamp((a.Bounciness + b.Bounciness) * 0.5f, 0f, 1f);
@@ -348,17 +354,28 @@ public sealed partial class PhysicsWorld
     {
         b.V = (b.X - b.PreviousX) / h;
         if (b.FreezeRotation) return;
-        var dq = b.Q * Quaternion.Conjugate(b.PreviousQ);
-        b.W = new Vector3(dq.X, dq.Y, dq.Z) * (2f / h) * (dq.W < 0f ? -1f : 1f);
+        b.W = AngularVelocity(b.PreviousQ, b.Q, h);
         ClampSpin(b);
+    }
+
+    /// <summary>The spin that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="time"/> (exactly, so spin is not lost).</summary>
+    private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float time)
+    {
+        var dq = to * Quaternion.Conjugate(from);
+        if (dq.W < 0f) dq = new Quaternion(-dq.X, -dq.Y, -dq.Z, -dq.W);
+        var v = new Vector3(dq.X, dq.Y, dq.Z);
+        float sin = v.Length();
+        if (sin < 1e-9f) return v * (2f / time);
+        float angle = 2f * MathF.Atan2(sin, dq.W);
+        return v * (angle / (sin * time));
     }
 
     private static void Rotate(RigidBody b, Vector3 angle)
     {
-        if (b.FreezeRotation || angle == Vector3.Zero) return;
-        var q = b.Q;
-        var spin = new Quaternion(angle.X, angle.Y, angle.Z, 0f) * q;
-        b.Q = Quaternion.Normalize(new Quaternion(q.X + 0.5f * spin.X, q.Y + 0.5f * spin.Y, q.Z + 0.5f * spin.Z, q.W + 0.5f * spin.W));
+        if (b.FreezeRotation) return;
+        float size = angle.Length();
+        if (size < 1e-9f) return;
+        b.Q = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(angle / size, size) * b.Q);
     }
 
     /// <summary>The inverse mass a body shows to a push along a direction at an offset from its centre.</summary>
@@ -380,11 +397,18 @@ public sealed partial class PhysicsWorld
         if (!b.FreezeRotation) b.W += b.ApplyInverseInertia(Vector3.Cross(offset, impulse));
     }
 
-    private static Vector3 PointOnB(in Contact c) => c.BMoves ? c.B!.X + Vector3.Transform(c.LocalB, c.B.Q) : c.LocalB;
+    private static Vector3 PointOnA(in Contact c) => c.A.X + Vector3.Transform(c.LocalA, c.A.Q) - c.Normal * c.RadiusA;
+
+    private static Vector3 PointOnB(in Contact c) => c.BMoves ? c.B!.X + Vector3.Transform(c.LocalB, c.B.Q) + c.Normal * c.RadiusB : c.LocalB;
+
+    /// <summary>Where the material point of a body now at <paramref name="point"/> was at the start of the substep.</summary>
+    private static Vector3 Before(RigidBody b, Vector3 point)
+        => b.PreviousX + Vector3.Transform(Vector3.Transform(point - b.X, Quaternion.Conjugate(b.Q)), b.PreviousQ);
 
     private static float NormalSpeed(ref Contact c)
     {
-        var rA = Vector3.Transform(c.LocalA, c.A.Q);
+        c.LambdaN = c.LambdaT = 0f;
+        var rA = PointOnA(c) - c.A.X;
         var v = c.A.V + Vector3.Cross(c.A.W, rA);
         if (c.B is { } b)
         {
@@ -397,8 +421,8 @@ public sealed partial class PhysicsWorld
     private static void SolveContactPosition(ref Contact c)
     {
         var a = c.A;
-        var rA = Vector3.Transform(c.LocalA, a.Q);
-        var pA = a.X + rA;
+        var pA = PointOnA(c);
+        var rA = pA - a.X;
         var pB = PointOnB(c);
         float depth = Vector3.Dot(pA - pB, c.Normal);
         if (depth >= 0f) return;
@@ -415,11 +439,11 @@ public sealed partial class PhysicsWorld
         if (b is not null) Push(b, -impulse, rB);
 
         // Static friction: undo the sliding of this substep while the normal push can hold it.
-        rA = Vector3.Transform(c.LocalA, a.Q);
-        pA = a.X + rA;
+        pA = PointOnA(c);
+        rA = pA - a.X;
         pB = PointOnB(c);
-        var previousA = a.PreviousX + Vector3.Transform(c.LocalA, a.PreviousQ);
-        var previousB = b is null ? pB : b.PreviousX + Vector3.Transform(c.LocalB, b.PreviousQ);
+        var previousA = Before(a, pA);
+        var previousB = b is null ? pB : Before(b, pB);
         var slide = pA - previousA - (pB - previousB);
         slide -= c.Normal * Vector3.Dot(slide, c.Normal);
         float length = slide.Length();
@@ -440,8 +464,8 @@ public sealed partial class PhysicsWorld
     {
         if (c.LambdaN <= 0f) return;
         var a = c.A;
-        var rA = Vector3.Transform(c.LocalA, a.Q);
-        var pA = a.X + rA;
+        var pA = PointOnA(c);
+        var rA = pA - a.X;
         var pB = PointOnB(c);
         var v = a.V + Vector3.Cross(a.W, rA);
         var b = c.BMoves ? c.B : null;
@@ -467,6 +491,10 @@ public sealed partial class PhysicsWorld
             change += c.Normal * (-vn + MathF.Max(-e * c.ApproachSpeed, 0f));
         }
 
+        // Rolling resistance: round shapes lose their roll about axes across the contact normal.
+        if (c.RadiusA > 0f) DampRoll(a, c.Normal, h);
+        if (b is not null && c.RadiusB > 0f) DampRoll(b, c.Normal, h);
+
         float size = change.Length();
         if (size < 1e-7f) return;
         var direction = change / size;
@@ -475,6 +503,13 @@ public sealed partial class PhysicsWorld
         var impulse = change / w;
         Kick(a, impulse, rA);
         if (b is not null) Kick(b, -impulse, rB);
+    }
+
+    private static void DampRoll(RigidBody body, Vector3 normal, float h)
+    {
+        var along = normal * Vector3.Dot(body.W, normal);
+        var roll = body.W - along;
+        body.W = along + roll * (1f / (1f + h * RollingDamping));
     }
 
     private static void SolveJoint(CharacterJoint j)
