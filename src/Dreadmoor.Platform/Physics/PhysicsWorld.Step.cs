@@ -11,9 +11,12 @@ public sealed partial class PhysicsWorld
 {
     private const float ContactOffset = 0.01f;
     private const float SpeculativeReach = 0.5f;
-    private const float SleepSpeed = 0.08f;
-    private const float SleepSpin = 0.12f;
+    private const float SleepSpeed = 0.1f;
+    private const float SleepSpin = 0.2f;
     private const float SleepDelay = 0.5f;
+
+    /// <summary>How quickly joined bodies lose their spin relative to each other, per second: limbs settle instead of quivering.</summary>
+    private const float JointDamping = 4f;
 
     /// <summary>How quickly a ball or barrel rolling on a surface loses its roll, per second (rolling resistance).</summary>
     private const float RollingDamping = 1.5f;
@@ -333,6 +336,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < active.Count; i++) DeriveVelocity(active[i], h);
 
             for (int i = 0; i < contactCount; i++) SolveContactVelocity(ref contacts[i], h, restingSpeed);
+            for (int i = 0; i < joints.Count; i++) DampJoint(joints[i], h);
         }
     }
 
@@ -503,6 +507,26 @@ public sealed partial class PhysicsWorld
         var impulse = change / w;
         Kick(a, impulse, rA);
         if (b is not null) Kick(b, -impulse, rB);
+    }
+
+    private static void DampJoint(CharacterJoint j, float h)
+    {
+        var a = j.Body;
+        if (a is null) return;
+        var b = j.Other;
+        bool aMoves = a.Stepped, bMoves = b is { Stepped: true };
+        if (!aMoves && !bMoves) return;
+        var relative = a.W - (b?.W ?? Vector3.Zero);
+        float size = relative.Length();
+        if (size < 1e-6f) return;
+        var axis = relative / size;
+        float wA = aMoves ? Vector3.Dot(axis, a.ApplyInverseInertia(axis)) : 0f;
+        float wB = bMoves ? Vector3.Dot(axis, b!.ApplyInverseInertia(axis)) : 0f;
+        if (wA + wB <= 0f) return;
+        float remove = size * MathF.Min(1f, h * JointDamping);
+        var impulse = axis * (remove / (wA + wB));
+        if (aMoves) a.W -= a.ApplyInverseInertia(impulse);
+        if (bMoves) b!.W += b.ApplyInverseInertia(impulse);
     }
 
     private static void DampRoll(RigidBody body, Vector3 normal, float h)
