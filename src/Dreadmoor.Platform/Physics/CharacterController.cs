@@ -87,16 +87,25 @@ public sealed class CharacterController : Collider
         var vertical = new Vector3(0f, motion.Y, 0f);
 
         bool stepping = wasGrounded && StepOffset > 0f && motion.Y <= 0f && horizontal.LengthSquared() > 1e-10f;
-        float lifted = 0f;
+        bool climbed = false;
         if (stepping)
         {
-            var before = position;
+            // Up by the step offset, across, and back down: kept only when it ends on walkable ground higher up.
+            var stepped = position;
             var ignored = CollisionFlags.None;
-            Slide(world, ref position, Vector3.UnitY * StepOffset, ref ignored);
-            lifted = position.Y - before.Y;
+            var steppedFlags = CollisionFlags.None;
+            Slide(world, ref stepped, Vector3.UnitY * StepOffset, ref ignored);
+            float lifted = stepped.Y - position.Y;
+            Slide(world, ref stepped, horizontal, ref steppedFlags);
+            Slide(world, ref stepped, -Vector3.UnitY * (lifted + SkinWidth), ref steppedFlags);
+            if (stepped.Y > position.Y + 0.005f && Supported(world, stepped, steppedFlags))
+            {
+                position = stepped;
+                result |= steppedFlags | CollisionFlags.Below;
+                climbed = true;
+            }
         }
-        Slide(world, ref position, horizontal, ref result);
-        if (stepping && lifted > 0f) Slide(world, ref position, -Vector3.UnitY * (lifted + SkinWidth), ref result);
+        if (!climbed) Slide(world, ref position, horizontal, ref result);
         Slide(world, ref position, vertical, ref result);
 
         if ((result & CollisionFlags.Below) == 0 && motion.Y <= 0f && Probe(world, position, -Vector3.UnitY, SkinWidth * 2f + 0.01f, out var ground) && Walkable(ground.Normal))
@@ -115,6 +124,15 @@ public sealed class CharacterController : Collider
         Transform.Position = position;
         velocity = Vector3.Zero;
         flags = CollisionFlags.None;
+    }
+
+    /// <summary>Standing on something: walkable ground, or an edge under the round bottom (the lip of a step).</summary>
+    private bool Supported(PhysicsWorld world, Vector3 position, CollisionFlags touched)
+    {
+        if ((touched & CollisionFlags.Below) != 0) return true;
+        if (!Probe(world, position, -Vector3.UnitY, SkinWidth * 2f + 0.01f, out var ground) || ground.Normal.Y <= 0f) return false;
+        Segment(position, out var bottom, out _, out _);
+        return ground.Point.Y <= bottom.Y;
     }
 
     private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * GameMath.Deg2Rad) - 1e-4f;
