@@ -90,36 +90,77 @@ internal sealed class AabbTree
         }
     }
 
-    /// <summary>Visits the leaves a ray (or a shape of half-size <paramref name="grow"/> swept along it) passes.</summary>
+    /// <summary>
+    /// Visits the leaves a ray (or a shape of half-size <paramref name="grow"/> swept along it) passes, nearer
+    /// subtrees first, so that a visitor that lowers the distance prunes most of the tree.
+    /// </summary>
     public void Ray<T>(Vector3 origin, Vector3 direction, float maxDistance, Vector3 grow, ref T visitor) where T : struct, IRayVisitor, allows ref struct
     {
         if (root == Null) return;
         var slab = new RaySlab(origin, direction);
+        if (!slab.Hits(nodes[root].Box.Min, nodes[root].Box.Max, grow, maxDistance, out float rootEnter)) return;
         int[]? rented = null;
-        Span<int> stack = stackalloc int[256];
+        float[]? rentedEnter = null;
+        Span<int> stack = stackalloc int[128];
+        Span<float> enters = stackalloc float[128];
         int top = 0;
-        stack[top++] = root;
+        stack[top] = root;
+        enters[top++] = rootEnter;
         try
         {
             while (top > 0)
             {
-                int index = stack[--top];
+                top--;
+                if (enters[top] > maxDistance) continue;
+                int index = stack[top];
                 ref var node = ref nodes[index];
-                if (!slab.Hits(node.Box.Min, node.Box.Max, grow, maxDistance, out _)) continue;
                 if (node.IsLeaf)
                 {
                     visitor.Visit(node.Item, ref maxDistance);
                     continue;
                 }
-                if (top + 2 > stack.Length) Grow(ref stack, ref rented);
-                stack[top++] = node.Left;
-                stack[top++] = node.Right;
+                bool hitLeft = slab.Hits(nodes[node.Left].Box.Min, nodes[node.Left].Box.Max, grow, maxDistance, out float enterLeft);
+                bool hitRight = slab.Hits(nodes[node.Right].Box.Min, nodes[node.Right].Box.Max, grow, maxDistance, out float enterRight);
+                if (top + 2 > stack.Length)
+                {
+                    Grow(ref stack, ref rented);
+                    GrowEnters(ref enters, ref rentedEnter);
+                }
+                // The farther child goes on the stack first so that the nearer one is walked first.
+                if (hitLeft && hitRight)
+                {
+                    bool leftFirst = enterLeft <= enterRight;
+                    stack[top] = leftFirst ? node.Right : node.Left;
+                    enters[top++] = leftFirst ? enterRight : enterLeft;
+                    stack[top] = leftFirst ? node.Left : node.Right;
+                    enters[top++] = leftFirst ? enterLeft : enterRight;
+                }
+                else if (hitLeft)
+                {
+                    stack[top] = node.Left;
+                    enters[top++] = enterLeft;
+                }
+                else if (hitRight)
+                {
+                    stack[top] = node.Right;
+                    enters[top++] = enterRight;
+                }
             }
         }
         finally
         {
             if (rented is not null) ArrayPool<int>.Shared.Return(rented);
+            if (rentedEnter is not null) ArrayPool<float>.Shared.Return(rentedEnter);
         }
+    }
+
+    private static void GrowEnters(ref Span<float> stack, ref float[]? rented)
+    {
+        var bigger = ArrayPool<float>.Shared.Rent(stack.Length * 2);
+        stack.CopyTo(bigger);
+        if (rented is not null) ArrayPool<float>.Shared.Return(rented);
+        rented = bigger;
+        stack = bigger;
     }
 
     private static void Grow(ref Span<int> stack, ref int[]? rented)

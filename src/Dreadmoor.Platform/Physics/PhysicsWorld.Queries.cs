@@ -4,13 +4,6 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> overlapScratch = new(64);
     private readonly List<RigidBody> bodyScratch = new(16);
-    private static readonly SerialOrder BySerial = new();
-
-    /// <summary>Overlaps come out in the order colliders joined the world, which does not change from call to call.</summary>
-    private sealed class SerialOrder : IComparer<Collider>
-    {
-        public int Compare(Collider? a, Collider? b) => a!.Serial.CompareTo(b!.Serial);
-    }
 
     // ---- rays -----------------------------------------------------------------------------------
 
@@ -149,7 +142,24 @@ public sealed partial class PhysicsWorld
             Mask = layerMask, Triggers = includeTriggers && !solidOnly, Ignore = ignore,
         };
         tree.Query(region, ref visitor);
-        if (overlapScratch.Count > 1) overlapScratch.Sort(BySerial);
+        SortBySerial(overlapScratch);
+    }
+
+    /// <summary>Overlaps come out in the order colliders joined the world, which does not change from call to call.
+    /// (An insertion sort: the lists are short, and the library sort with a comparer allocates.)</summary>
+    private static void SortBySerial(List<Collider> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Serial > item.Serial)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     /// <summary>The smallest move that takes a capsule out of the solids it overlaps (zero when it is free).</summary>

@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         ResolveTopology();
         PrepareStep(deltaTime);
+        if (WakeBodiesInTheWay()) PrepareStep(deltaTime);
         BuildContacts(deltaTime);
         Solve(deltaTime);
         UpdateSleep(deltaTime);
@@ -125,6 +126,50 @@ public sealed partial class PhysicsWorld
 
     // ---- contacts -------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Wakes sleeping bodies that a moving body is about to reach, before the step, so that the impact is
+    /// shared with them instead of stopping against them as if they were walls.
+    /// </summary>
+    private bool WakeBodiesInTheWay()
+    {
+        if (sleepingBodies <= 0) return false;
+        bool woke = false;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var body = active[i];
+            if (body.Motion < ContactOffset * 0.5f) continue;
+            for (int k = 0; k < body.Colliders.Count; k++)
+            {
+                var c = body.Colliders[k];
+                if (c.IsTrigger || c.Slot < 0) continue;
+                var region = c.WorldBounds.Expanded(ContactOffset + MathF.Min(body.Motion, SpeculativeReach));
+                var visitor = new SleeperFinder { World = this, Body = body, Collider = c, Region = region };
+                tree.Query(region, ref visitor);
+                woke |= visitor.Woke;
+            }
+        }
+        return woke;
+    }
+
+    private struct SleeperFinder : ITreeVisitor
+    {
+        public PhysicsWorld World;
+        public RigidBody Body;
+        public Collider Collider;
+        public Aabb Region;
+        public bool Woke;
+
+        public bool Visit(int item)
+        {
+            var other = World.colliders[item];
+            if (other?.SimulationBody is not { Sleeping: true } sleeper || other.IsTrigger || !other.WorldBounds.Overlaps(Region)) return true;
+            if (!World.LayersCollide(Collider, other)) return true;
+            sleeper.WakeUp();
+            Woke = true;
+            return true;
+        }
+    }
+
     private void BuildContacts(float dt)
     {
         contactCount = 0;
@@ -206,19 +251,6 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < count; i++) AddContact(bodyA, a, b, bodyB, points[i], pairStart);
         }
 
-        if (bodyB is { Sleeping: true } sleeper && contactCount > pairStart)
-        {
-            // An awake body pressing on a sleeping one wakes it; it joins the simulation next step.
-            var v = bodyA.V - sleeper.V;
-            for (int i = pairStart; i < contactCount; i++)
-            {
-                if (Vector3.Dot(v, contacts[i].Normal) < -SleepSpeed || bodyA.Motion > ContactOffset * 4f)
-                {
-                    sleeper.WakeUp();
-                    break;
-                }
-            }
-        }
     }
 
     private void AddContact(RigidBody bodyA, Collider a, Collider b, RigidBody? bodyB, in ContactPoint point, int pairStart)

@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private int nextSerial = 1;
     private bool writingBodies;
     private bool topologyDirty;
-    private int substeps = 8;
+    private int substeps = 4;
     private Vector3 gravity = new(0f, -9.81f, 0f);
 
     public PhysicsWorld()

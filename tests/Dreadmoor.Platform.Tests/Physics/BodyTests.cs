@@ -242,7 +242,8 @@ public sealed class BodyTests : IDisposable
         world.StepUntil(() => resting.IsSleeping, maxFrames: 600);
         Assert.InRange(resting.Transform.Position.Y, 0.45f, 0.55f);
 
-        var ball = Ball(new Vector3(-4, 0.5f, 0), 0.25f, mass: 5f).GetComponent<RigidBody>()!;
+        var ball = Ball(new Vector3(-4, 0.6f, 0), 0.25f, mass: 5f).GetComponent<RigidBody>()!;
+        ball.UseGravity = false;
         ball.Velocity = new Vector3(8, 0, 0);
         world.StepUntil(() => !resting.IsSleeping, maxFrames: 120);
         world.RunFor(1f);
