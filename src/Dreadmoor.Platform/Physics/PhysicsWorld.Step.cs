@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
                 b.ClearPending();
                 continue;
             }
+            b.RefreshInertiaFrame();
             b.V += b.PendingVelocityChange;
             b.W += b.ApplyInverseInertia(b.PendingAngularImpulse) + b.PendingAngularVelocityChange;
             b.StepAcceleration = b.PendingAcceleration + (b.UseGravity ? gravity : Vector3.Zero);
@@ -384,6 +385,7 @@ public sealed partial class PhysicsWorld
         if (b.AngularDrag > 0f) b.W *= 1f / (1f + h * b.AngularDrag);
         ClampSpin(b);
         Rotate(b, b.W * h);
+        b.RefreshInertiaFrame();
     }
 
     private static void DeriveVelocity(RigidBody b, float h)
@@ -424,7 +426,16 @@ public sealed partial class PhysicsWorld
     private static void Push(RigidBody b, Vector3 impulse, Vector3 offset)
     {
         b.X += impulse * b.InverseMass;
-        Rotate(b, b.ApplyInverseInertia(Vector3.Cross(offset, impulse)));
+        Nudge(b, b.ApplyInverseInertia(Vector3.Cross(offset, impulse)));
+    }
+
+    /// <summary>A small corrective turn: the first-order update is exact enough and much cheaper than sine and cosine.</summary>
+    private static void Nudge(RigidBody b, Vector3 angle)
+    {
+        if (b.FreezeRotation || angle == Vector3.Zero) return;
+        var q = b.Q;
+        var spin = new Quaternion(angle.X, angle.Y, angle.Z, 0f) * q;
+        b.Q = Quaternion.Normalize(new Quaternion(q.X + 0.5f * spin.X, q.Y + 0.5f * spin.Y, q.Z + 0.5f * spin.Z, q.W + 0.5f * spin.W));
     }
 
     private static void Kick(RigidBody b, Vector3 impulse, Vector3 offset)
@@ -635,8 +646,8 @@ public sealed partial class PhysicsWorld
         float wB = bMoves ? Vector3.Dot(axis, b!.ApplyInverseInertia(axis)) : 0f;
         if (wA + wB <= 0f) return;
         var impulse = axis * (angle / (wA + wB));
-        if (aMoves) Rotate(a, a.ApplyInverseInertia(impulse));
-        if (bMoves) Rotate(b!, -b!.ApplyInverseInertia(impulse));
+        if (aMoves) Nudge(a, a.ApplyInverseInertia(impulse));
+        if (bMoves) Nudge(b!, -b!.ApplyInverseInertia(impulse));
     }
 
     // ---- after the solve ------------------------------------------------------------------------

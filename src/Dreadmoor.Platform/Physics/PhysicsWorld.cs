@@ -353,6 +353,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         b.X = t.Position + Vector3.Transform(b.ComLocal, b.Q);
         b.PreviousX = b.X;
         b.PreviousQ = b.Q;
+        b.RefreshInertiaFrame();
     }
 
     /// <summary>Mass properties and centre of mass up to date for a body about to be pushed or read.</summary>

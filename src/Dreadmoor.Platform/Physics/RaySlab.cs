@@ -1,40 +1,33 @@
 namespace Dreadmoor.Platform.Physics;
 
-/// <summary>A ray prepared for many box tests: reciprocal direction, with axes it does not move along kept apart.</summary>
+/// <summary>
+/// A ray prepared for many box tests. Axes the ray does not move along get a huge finite reciprocal, so
+/// every test is the same few vector operations with no special case and no NaN.
+/// </summary>
 internal readonly struct RaySlab
 {
+    private const float Huge = 1e30f;
+
     public readonly Vector3 Origin;
     public readonly Vector3 Inverse;
-    public readonly bool StillX, StillY, StillZ;
 
     public RaySlab(Vector3 origin, Vector3 direction)
     {
         Origin = origin;
-        StillX = MathF.Abs(direction.X) < 1e-12f;
-        StillY = MathF.Abs(direction.Y) < 1e-12f;
-        StillZ = MathF.Abs(direction.Z) < 1e-12f;
-        Inverse = new Vector3(StillX ? 0f : 1f / direction.X, StillY ? 0f : 1f / direction.Y, StillZ ? 0f : 1f / direction.Z);
+        Inverse = new Vector3(Reciprocal(direction.X), Reciprocal(direction.Y), Reciprocal(direction.Z));
     }
+
+    private static float Reciprocal(float d) => MathF.Abs(d) < 1e-20f ? (d < 0f ? -Huge : Huge) : 1f / d;
 
     /// <summary>Whether the ray meets the box (grown by <paramref name="grow"/>) between 0 and maxDistance.</summary>
     public bool Hits(Vector3 min, Vector3 max, Vector3 grow, float maxDistance, out float enter)
     {
-        min -= grow;
-        max += grow;
-        enter = 0f;
-        float exit = maxDistance;
-        if (!Axis(Origin.X, Inverse.X, StillX, min.X, max.X, ref enter, ref exit)) return false;
-        if (!Axis(Origin.Y, Inverse.Y, StillY, min.Y, max.Y, ref enter, ref exit)) return false;
-        return Axis(Origin.Z, Inverse.Z, StillZ, min.Z, max.Z, ref enter, ref exit);
-    }
-
-    private static bool Axis(float origin, float inverse, bool still, float min, float max, ref float enter, ref float exit)
-    {
-        if (still) return origin >= min && origin <= max;
-        float t1 = (min - origin) * inverse, t2 = (max - origin) * inverse;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        if (t1 > enter) enter = t1;
-        if (t2 < exit) exit = t2;
+        var t1 = (min - grow - Origin) * Inverse;
+        var t2 = (max + grow - Origin) * Inverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
         return enter <= exit;
     }
 }

@@ -276,12 +276,24 @@ public sealed class RigidBody : Component
         PendingTorque = PendingAngularAcceleration = PendingAngularImpulse = PendingAngularVelocityChange = Vector3.Zero;
     }
 
+    // The body's axes in the world, kept for a substep: the inverse inertia is applied along them.
+    [RuntimeState] private Vector3 axisX = Vector3.UnitX, axisY = Vector3.UnitY, axisZ = Vector3.UnitZ;
+
+    /// <summary>Re-reads the body's axes from its orientation (once per substep; the solver's small turns within it are ignored).</summary>
+    internal void RefreshInertiaFrame()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(Q);
+        axisX = new Vector3(m.M11, m.M12, m.M13);
+        axisY = new Vector3(m.M21, m.M22, m.M23);
+        axisZ = new Vector3(m.M31, m.M32, m.M33);
+    }
+
     /// <summary>Inverse inertia applied to a world vector.</summary>
     internal Vector3 ApplyInverseInertia(Vector3 world)
     {
         if (freezeRotation) return Vector3.Zero;
-        var local = Vector3.Transform(world, Quaternion.Conjugate(Q));
-        return Vector3.Transform(local * InverseInertiaLocal, Q);
+        var d = InverseInertiaLocal;
+        return axisX * (d.X * Vector3.Dot(axisX, world)) + axisY * (d.Y * Vector3.Dot(axisY, world)) + axisZ * (d.Z * Vector3.Dot(axisZ, world));
     }
 
     /// <summary>Recomputes centre of mass and inertia from the solid colliders carried.</summary>
