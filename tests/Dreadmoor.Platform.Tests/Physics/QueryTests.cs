@@ -243,6 +243,34 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_a_template_bring_their_own_colliders_and_bodies()
+    {
+        Assets.RegisterTemplate("Test/Walker", root =>
+        {
+            var bone = root.AddChild("Spine").With<RigidBody>(b => b.IsKinematic = true);
+            root.AddChild("ChestArea").At(new Vector3(0, 1, 0)).With<SphereCollider>(c =>
+            {
+                c.Radius = 0.3f;
+                c.AttachedBody = bone.GetComponent<RigidBody>();
+            });
+        });
+        var template = Assets.Load<SceneObject>("Test/Walker")!;
+        Assert.False(Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, 100f), "templates never join the world");
+
+        var first = EngineObject.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
+        var second = EngineObject.Instantiate(template, new Vector3(0, 0, 10), Quaternion.Identity);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit));
+        Assert.Same(first.Transform.Find("ChestArea")!.SceneObject, hit.SceneObject);
+        Assert.Same(first.Transform.Find("Spine")!.SceneObject.GetComponent<RigidBody>(), hit.RigidBody);
+        Assert.Equal(2, Physics.RaycastAll(new Vector3(0, 1, 0), Vector3.UnitZ).Length);
+
+        EngineObject.Remove(first);
+        world.Step();
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out hit));
+        Assert.Same(second.Transform.Find("ChestArea")!.SceneObject, hit.SceneObject);
+    }
+
+    [Fact]
     public void Map_colliders_follow_their_object_and_scale()
     {
         var map = new SceneObject("Map").With<BoxSetCollider>(c =>
