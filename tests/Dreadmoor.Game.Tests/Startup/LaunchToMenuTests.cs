@@ -76,7 +76,8 @@ public sealed class LaunchToMenuTests(ITestOutputHelper output) : IDisposable
         Assert.True(confirmation.ActiveSelf);
         Assert.False(App.QuitRequested);
         Tap("Quit");
-        Assert.True(App.QuitRequested);
+        // An exit advert, when one is ready, comes first; the game ends when it closes.
+        world.StepUntil(() => App.QuitRequested, 20 * 90, FrameTime);
     }
 
     /// <summary>A finger down on the middle of the named control for two frames, then up.</summary>
