@@ -105,7 +105,8 @@ public static class PngCodec
             };
             byte value = (byte)(raw[i] - predictor);
             output[i] = value;
-            score += Math.Abs((sbyte)value);
+            int signed = (sbyte)value;
+            score += signed < 0 ? -signed : signed;
         }
         return score;
     }

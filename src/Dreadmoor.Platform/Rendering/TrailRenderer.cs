@@ -14,6 +14,8 @@ public sealed class TrailRenderer : Renderer
     [RuntimeState] private float[] birth = new float[16];
     [RuntimeState] private int first;
     [RuntimeState] private int count;
+    [RuntimeState] private Vector3 lastDrop;
+    [RuntimeState] private bool hasDropped;
 
     /// <summary>Seconds a point of the trail lives.</summary>
     public float Lifetime { get; set; } = 0.5f;
@@ -49,6 +51,7 @@ public sealed class TrailRenderer : Renderer
     {
         first = 0;
         count = 0;
+        hasDropped = false;
     }
 
     public override Bounds Bounds
@@ -77,7 +80,10 @@ public sealed class TrailRenderer : Renderer
         }
         if (!Emitting) return;
         var position = Transform.Position;
-        if (count > 0 && Vector3.DistanceSquared(position, GetPosition(count - 1)) < MinVertexDistance * MinVertexDistance) return;
+        // Measured from the last point dropped, even after it faded: a trail standing still stays empty.
+        if (hasDropped && Vector3.DistanceSquared(position, lastDrop) < MinVertexDistance * MinVertexDistance) return;
+        lastDrop = position;
+        hasDropped = true;
         if (count == points.Length) Grow();
         if (count == points.Length)
         {
