@@ -5,5 +5,6 @@ internal static class DesktopLayers
 {
     public static void AddAll()
     {
+        DesktopGame.AddLayer(new Rendering.SceneRenderer());
     }
 }
