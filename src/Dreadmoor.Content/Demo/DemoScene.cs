@@ -13,9 +13,19 @@ public static class DemoScene
 {
     public const string Name = "Demo";
 
-    public static void Register() => SceneManager.Register(Name, _ => Build());
+    /// <summary>
+    /// The same scene for the window test: the weapon camera switched off (the test compares the two
+    /// pictures) and a snapshot of the main camera rendered into a picture and saved.
+    /// </summary>
+    public const string TestName = "Demo Test";
 
-    public static void Build()
+    public static void Register()
+    {
+        SceneManager.Register(Name, _ => Build(forTest: false));
+        SceneManager.Register(TestName, _ => Build(forTest: true));
+    }
+
+    public static void Build(bool forTest = false)
     {
         var palette = new DemoPalette();
 
@@ -56,14 +66,17 @@ public static class DemoScene
 
         // The tracer leaves the muzzle where the player sees it: the weapon camera's muzzle, carried
         // over to the main camera's view at the same point of the screen.
-        var weaponCamera = main.Transform.Find("Weapon Camera")!.SceneObject.GetComponent<Camera>()!;
+        var gunCamera = main.Transform.Find("Weapon Camera")!.SceneObject.GetComponent<Camera>()!;
         var muzzle = main.Transform.FindDeep("Muzzle")!;
-        var onScreen = weaponCamera.WorldToScreenPoint(muzzle.Position);
+        var onScreen = gunCamera.WorldToScreenPoint(muzzle.Position);
         var start = main.ScreenToWorldPoint(new Vector3(onScreen.X, onScreen.Y, 1.1f));
         var chest = target.Transform.Find("Hips/Torso")!;
         var hit = chest.TransformPoint(new Vector3(0.05f, 0.32f, 0.13f));
         DemoEffects.Tracer(palette, start, hit);
         DemoEffects.BloodBurst(palette, chest, eye - hit);
         DemoEffects.DamageNumber(hit + new Vector3(0.35f, 1.0f, 0f), eye, "57");
+        if (!forTest) return;
+        gunCamera.Enabled = false;
+        new SceneObject("Snapshot").With<DemoSnapshot>();
     }
 }
