@@ -54,15 +54,16 @@ internal sealed class FrameLighting
 
         // The point lights nearest to the camera that still reach something.
         PointCount = 0;
+        int limit = Math.Min(RenderQuality.PixelLightCount, ShaderSources.MaxPointLights);
         var lights = world.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.Type != LightType.Point || light.Intensity <= 0f) continue;
+            if (limit == 0 || light.Type != LightType.Point || light.Intensity <= 0f) continue;
             var position = light.Transform.Position;
             float distance = Vector3.Distance(position, eye) - light.Range;
             int slot = PointCount;
-            if (slot == ShaderSources.MaxPointLights)
+            if (slot == limit)
             {
                 int farthest = 0;
                 for (int j = 1; j < slot; j++) if (pointDistances[j] > pointDistances[farthest]) farthest = j;
