@@ -92,6 +92,30 @@ internal static class DemoEffects
         });
     }
 
+    /// <summary>
+    /// Mist drifting over the moor: soft puffs held well above the ground, so that where a puff
+    /// meets the ground its edge is already faint and no hard line shows.
+    /// </summary>
+    public static void Mist(DemoPalette palette)
+    {
+        new SceneObject("Mist", layer: Layers.Effects).At(new Vector3(0f, 1.9f, 23f)).With<ParticleSystem>(s =>
+        {
+            s.Main.MaxParticles = 70;
+            s.Main.StartLifetime = new FloatRange(9f, 12f);
+            s.Main.StartSpeed = new FloatRange(0.05f, 0.2f);
+            s.Main.StartSize = new FloatRange(3.5f, 5.5f);
+            s.Main.StartRotation = new FloatRange(0f, 360f);
+            s.Main.AngularVelocity = new FloatRange(-3f, 3f);
+            s.Main.StartColor = new Color(0.42f, 0.46f, 0.55f, 0.13f);
+            s.Emission.RateOverTime = 6f;
+            s.Emission.Bursts = [new ParticleBurst(0f, 50)];
+            s.Shape.Type = ParticleShapeType.Box;
+            s.Shape.Scale = new Vector3(36f, 0.8f, 28f);
+            s.ColorOverLifetime = Gradient.FadeInOut(Color.White, 0.2f, 0.7f);
+            s.Material = palette.Smoke;
+        });
+    }
+
     /// <summary>Blood bursting from a hit, a spray again every moment as the demo keeps firing.</summary>
     public static void BloodBurst(DemoPalette palette, Transform chest, Vector3 towardShooter)
     {

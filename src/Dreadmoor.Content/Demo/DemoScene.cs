@@ -50,6 +50,7 @@ public static class DemoScene
         DemoMoor.Build(palette);
         DemoEffects.Lantern(palette, new Vector3(2.8f, 0f, 6.5f));
         DemoEffects.SmoulderingWreck(palette, new Vector3(-5.8f, 0f, 10.5f));
+        DemoEffects.Mist(palette);
 
         var blueShirt = new Material { Name = "Faded shirt", Color = new Color(0.22f, 0.27f, 0.34f), MainTexture = palette.Shirt.MainTexture, MainTextureScale = new Vector2(1.5f, 1.5f) };
         var paleShirt = new Material { Name = "Pale shirt", Color = new Color(0.45f, 0.43f, 0.38f), MainTexture = palette.Shirt.MainTexture, MainTextureScale = new Vector2(1.5f, 1.5f) };

@@ -55,9 +55,13 @@ internal sealed unsafe class EffectBatch
                     break;
                 }
                 case ParticleRenderMode.HorizontalBillboard:
-                    right = new Vector3(half, 0f, 0f);
-                    up = new Vector3(0f, 0f, half);
+                {
+                    float angle = p.Rotation * (MathF.PI / 180f);
+                    float cos = MathF.Cos(angle) * half, sin = MathF.Sin(angle) * half;
+                    right = new Vector3(cos, 0f, sin);
+                    up = new Vector3(-sin, 0f, cos);
                     break;
+                }
                 default:
                 {
                     float angle = p.Rotation * (MathF.PI / 180f);
