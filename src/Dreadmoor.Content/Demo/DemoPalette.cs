@@ -65,7 +65,6 @@ internal sealed class DemoPalette
         for (int x = 0; x < size; x++)
         {
             float n = 0.55f * DemoNoise.Smooth(x / 6f, y / 6f, seed) + 0.3f * DemoNoise.Hash(x, y, seed) + 0.15f * DemoNoise.Smooth(x / 2f, y / 2f, seed + 5);
-            // Wrap the noise so the picture tiles: blend with its mirror near the edges.
             byte v = (byte)Math.Clamp(150 + (int)(n * 105f), 0, 255);
             picture.SetPixel(x, y, new Color32(v, v, v));
         }
