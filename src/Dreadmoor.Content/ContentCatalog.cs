@@ -12,6 +12,7 @@ public static class ContentCatalog
     public static void Register()
     {
         SceneManager.Register(FirstScene, _ => new SceneObject("Launch"));
+        Demo.DemoScene.Register();
         Demo.InterfaceDemoScene.Register();
     }
 }
