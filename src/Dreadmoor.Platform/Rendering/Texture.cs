@@ -58,13 +58,28 @@ public class Texture
         return texture;
     }
 
-    /// <summary>A picture decoded from PNG bytes; throws <see cref="InvalidDataException"/> for bad data.</summary>
+    /// <summary>A picture decoded from PNG bytes; throws <see cref="Files.PictureFormatException"/> for bad data.</summary>
     public static Texture FromPng(ReadOnlySpan<byte> png)
     {
-        var decoded = PngCodec.Decode(png);
-        var texture = new Texture(decoded.Width, decoded.Height, decoded.HasAlpha ? TextureFormat.Rgba32 : TextureFormat.Rgb24);
+        var decoded = ToPixels(Files.PngCodec.Decode(png), out bool hasAlpha);
+        var texture = new Texture(decoded.Width, decoded.Height, hasAlpha ? TextureFormat.Rgba32 : TextureFormat.Rgb24);
         texture.TakeTopDown(decoded.TopDownPixels);
         return texture;
+    }
+
+    /// <summary>A decoded picture as top-down pixels; it has alpha when any pixel is not opaque.</summary>
+    private static (int Width, int Height, Color32[] TopDownPixels) ToPixels(Files.DecodedPicture picture, out bool hasAlpha)
+    {
+        var rgba = picture.Rgba;
+        var pixels = new Color32[picture.Width * picture.Height];
+        hasAlpha = false;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            byte a = rgba[i * 4 + 3];
+            hasAlpha |= a != 255;
+            pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], a);
+        }
+        return (picture.Width, picture.Height, pixels);
     }
 
     /// <summary>
@@ -73,19 +88,20 @@ public class Texture
     /// </summary>
     public bool LoadImage(ReadOnlySpan<byte> png)
     {
-        PngCodec.Picture decoded;
+        (int Width, int Height, Color32[] TopDownPixels) decoded;
+        bool hasAlpha;
         try
         {
-            decoded = PngCodec.Decode(png);
+            decoded = ToPixels(Files.PngCodec.Decode(png), out hasAlpha);
         }
-        catch (InvalidDataException e)
+        catch (Files.PictureFormatException e)
         {
             Log.Error($"Texture::LoadImage() -> {e.Message}");
             return false;
         }
         Width = decoded.Width;
         Height = decoded.Height;
-        Format = decoded.HasAlpha ? TextureFormat.Rgba32 : TextureFormat.Rgb24;
+        Format = hasAlpha ? TextureFormat.Rgba32 : TextureFormat.Rgb24;
         pixels = new Color32[Width * Height];
         TakeTopDown(decoded.TopDownPixels);
         return true;
@@ -94,10 +110,22 @@ public class Texture
     /// <summary>PNG bytes of the picture: the same pixels always give the same bytes.</summary>
     public byte[] EncodeToPng()
     {
-        var topDown = new Color32[pixels.Length];
+        var rgba = new byte[pixels.Length * 4];
         for (int row = 0; row < Height; row++)
-            pixels.AsSpan(row * Width, Width).CopyTo(topDown.AsSpan((Height - 1 - row) * Width, Width));
-        return PngCodec.Encode(Width, Height, topDown, HasAlpha);
+        {
+            int target = (Height - 1 - row) * Width * 4;
+            for (int x = 0; x < Width; x++)
+            {
+                var c = pixels[row * Width + x];
+                int at = target + x * 4;
+                rgba[at] = c.R;
+                rgba[at + 1] = c.G;
+                rgba[at + 2] = c.B;
+                // A picture without alpha is written opaque whatever its pixels hold.
+                rgba[at + 3] = HasAlpha ? c.A : (byte)255;
+            }
+        }
+        return Files.PngCodec.Encode(new Files.DecodedPicture(Width, Height, rgba));
     }
 
     public Color32 GetPixel(int x, int y)
