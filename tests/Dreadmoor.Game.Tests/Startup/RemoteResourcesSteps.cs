@@ -1,0 +1,24 @@
+using Dreadmoor.Platform.Network;
+using Dreadmoor.Platform.Testing;
+
+namespace Dreadmoor.Game.Tests.Startup;
+
+/// <summary>Frame stepping while worker threads talk to the loopback host.</summary>
+public static class RemoteResourcesSteps
+{
+    /// <summary>
+    /// Steps frames until the condition holds. While a request runs, each frame first waits (briefly, in
+    /// wall time) for its worker to report, so that loopback answers arrive without sleeping blindly.
+    /// </summary>
+    public static int StepUntil(this HeadlessWorld world, Func<bool> condition, int maxFrames, bool waitForWorkers, float delta = HeadlessWorld.DefaultDelta)
+    {
+        for (int frames = 0; frames < maxFrames; frames++)
+        {
+            if (condition()) return frames;
+            if (waitForWorkers && WebRequests.RunningCount > 0) WebRequests.WaitForWorkerReport(TimeSpan.FromMilliseconds(20));
+            world.Step(1, delta);
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+}
