@@ -1,5 +1,6 @@
 using Dreadmoor.Content;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Services;
 using Raylib_cs;
 
 namespace Dreadmoor.Desktop.Host;
@@ -45,6 +46,7 @@ public static class DesktopGame
         }
 
         int appliedFrameRate = int.MinValue;
+        bool everFocused = false;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !App.QuitRequested)
         {
@@ -54,6 +56,11 @@ public static class DesktopGame
                 Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
             UpdateScreen();
+            // Losing the window's focus pauses the services as a phone app's going to the background does.
+            // A window that never had the focus (a virtual screen without a window manager) counts as in front.
+            bool focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            if (everFocused && focused == ApplicationPause.IsPaused) ApplicationPause.Report(!focused);
             // The first frame has no measured time; a long stall (a dragged window) counts as one frame.
             Engine.Frame(frame == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
 

@@ -46,6 +46,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>Forgets a scene's builder (a content package that held the scene was unloaded).</summary>
+    public static bool Unregister(string name) => Builders.Remove(name);
+
     public static IEnumerable<string> RegisteredNames => Builders.Keys;
 
     public static Scene? FindLoaded(string name)
@@ -214,11 +217,11 @@ public static class SceneManager
         for (int i = 0; i < children.Count; i++) CollectIn(children[i].SceneObject, results, includeInactive);
     }
 
-    internal static SceneObject? FindWithTag(string tag) => FindObject(o => o.Tag == tag);
+    internal static SceneObject? FindWithTag(string tag) => FindObject(tag, byTag: true);
 
-    internal static SceneObject? FindByName(string name) => FindObject(o => o.Name == name);
+    internal static SceneObject? FindByName(string name) => FindObject(name, byTag: false);
 
-    private static SceneObject? FindObject(Func<SceneObject, bool> match)
+    private static SceneObject? FindObject(string value, bool byTag)
     {
         for (int s = 0; s <= Loaded.Count; s++)
         {
@@ -226,21 +229,21 @@ public static class SceneManager
             if (scene is null) continue;
             for (int r = 0; r < scene.Roots.Count; r++)
             {
-                var found = FindObjectIn(scene.Roots[r], match);
+                var found = FindObjectIn(scene.Roots[r], value, byTag);
                 if (found is not null) return found;
             }
         }
         return null;
     }
 
-    private static SceneObject? FindObjectIn(SceneObject obj, Func<SceneObject, bool> match)
+    private static SceneObject? FindObjectIn(SceneObject obj, string value, bool byTag)
     {
         if (obj.Removed || !obj.ActiveInHierarchyFlag) return null;
-        if (match(obj)) return obj;
+        if ((byTag ? obj.Tag : obj.Name) == value) return obj;
         var children = obj.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            var found = FindObjectIn(children[i].SceneObject, match);
+            var found = FindObjectIn(children[i].SceneObject, value, byTag);
             if (found is not null) return found;
         }
         return null;

@@ -1,0 +1,7 @@
+namespace Dreadmoor.Platform.ContentPackages;
+
+public enum ContentDocumentKind
+{
+    Template,
+    Scene,
+}

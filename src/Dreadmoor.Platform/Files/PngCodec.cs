@@ -1,0 +1,436 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.IO.Hashing;
+
+namespace Dreadmoor.Platform.Files;
+
+/// <summary>
+/// Reads and writes PNG pictures. Decoding accepts every standard colour type and bit depth, with or
+/// without interlacing, and checks every chunk's checksum; damaged or oversized files give a
+/// <see cref="PictureFormatException"/> that says what is wrong. Encoding is deterministic: the same
+/// pixels always give the same bytes (opaque pictures are written as RGB, others as RGBA).
+/// </summary>
+/// <example>
+/// <code>
+/// byte[] png = PngCodec.Encode(DecodedPicture.Filled(2, 2, 255, 0, 0));
+/// DecodedPicture back = PngCodec.Decode(png);
+/// </code>
+/// </example>
+public static class PngCodec
+{
+    /// <summary>The widest or tallest picture accepted.</summary>
+    public const int MaxDimension = 16384;
+
+    /// <summary>The most pixels accepted (a decoded picture takes four bytes per pixel).</summary>
+    public const long MaxPixels = 32L * 1024 * 1024;
+
+    private const int MaxChunkLength = 1 << 20;
+
+    private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
+
+    /// <summary>Whether the bytes start like a PNG file.</summary>
+    public static bool LooksLikePng(ReadOnlySpan<byte> bytes) => bytes.StartsWith(Signature);
+
+    // ---- decoding -------------------------------------------------------------------------------
+
+    public static DecodedPicture Decode(byte[] png)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        return Decode(png.AsSpan());
+    }
+
+    public static DecodedPicture Decode(ReadOnlySpan<byte> png)
+    {
+        if (!LooksLikePng(png)) throw new PictureFormatException("The data is not a PNG picture (the signature is missing).");
+        var header = default(Header);
+        bool haveHeader = false, ended = false;
+        byte[]? palette = null;
+        byte[]? transparency = null;
+        using var compressed = new MemoryStream();
+        int position = Signature.Length;
+        while (position < png.Length && !ended)
+        {
+            if (png.Length - position < 12) throw new PictureFormatException("The PNG data ends inside a chunk header (the file is truncated).");
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(png[position..]);
+            if (length > int.MaxValue || length > png.Length - position - 12)
+                throw new PictureFormatException("The PNG data ends inside a chunk (the file is truncated).");
+            var typeAndData = png.Slice(position + 4, 4 + (int)length);
+            uint storedCrc = BinaryPrimitives.ReadUInt32BigEndian(png[(position + 8 + (int)length)..]);
+            if (Crc32.HashToUInt32(typeAndData) != storedCrc)
+                throw new PictureFormatException($"The PNG chunk '{ChunkName(typeAndData[..4])}' is damaged (checksum mismatch).");
+            var type = typeAndData[..4];
+            var data = typeAndData[4..];
+            position += 12 + (int)length;
+
+            if (type.SequenceEqual("IHDR"u8))
+            {
+                header = ReadHeader(data);
+                haveHeader = true;
+            }
+            else if (!haveHeader)
+            {
+                throw new PictureFormatException("The PNG data does not start with its header chunk.");
+            }
+            else if (type.SequenceEqual("PLTE"u8))
+            {
+                if (data.Length == 0 || data.Length % 3 != 0 || data.Length > 768) throw new PictureFormatException("The PNG palette has a wrong length.");
+                palette = data.ToArray();
+            }
+            else if (type.SequenceEqual("tRNS"u8))
+            {
+                transparency = data.ToArray();
+            }
+            else if (type.SequenceEqual("IDAT"u8))
+            {
+                compressed.Write(data);
+            }
+            else if (type.SequenceEqual("IEND"u8))
+            {
+                ended = true;
+            }
+            else if ((type[0] & 0x20) == 0)
+            {
+                throw new PictureFormatException($"The PNG holds a critical chunk '{ChunkName(type)}' this reader does not know.");
+            }
+        }
+        if (!haveHeader) throw new PictureFormatException("The PNG header chunk is missing.");
+        if (!ended) throw new PictureFormatException("The PNG data ends before its end chunk (the file is truncated).");
+        if (compressed.Length == 0) throw new PictureFormatException("The PNG holds no image data.");
+        if (header.ColorType == 3 && palette is null) throw new PictureFormatException("The PNG uses a palette but has none.");
+
+        var raw = Inflate(compressed, RawLength(header));
+        var rgba = new byte[checked(header.Width * header.Height * 4)];
+        if (header.Interlaced) DeinterlaceInto(raw, header, palette, transparency, rgba);
+        else UnfilterInto(raw, 0, header, header.Width, header.Height, palette, transparency, rgba, 0, 0, 1, 1);
+        return new DecodedPicture(header.Width, header.Height, rgba);
+    }
+
+    private readonly record struct Header(int Width, int Height, int BitDepth, int ColorType, bool Interlaced)
+    {
+        public int Channels => ColorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
+        public int BitsPerPixel => Channels * BitDepth;
+        public int BytesPerPixel => Math.Max(1, BitsPerPixel / 8);
+        public int RowBytes(int width) => (int)(((long)width * BitsPerPixel + 7) / 8);
+    }
+
+    private static Header ReadHeader(ReadOnlySpan<byte> data)
+    {
+        if (data.Length != 13) throw new PictureFormatException("The PNG header chunk has a wrong length.");
+        uint width = BinaryPrimitives.ReadUInt32BigEndian(data);
+        uint height = BinaryPrimitives.ReadUInt32BigEndian(data[4..]);
+        int depth = data[8], colorType = data[9];
+        if (width == 0 || height == 0) throw new PictureFormatException("The PNG picture has no pixels.");
+        if (width > MaxDimension || height > MaxDimension || (long)width * height > MaxPixels)
+            throw new PictureFormatException($"The PNG picture is {width} x {height} pixels, larger than this game accepts.");
+        bool depthValid = colorType switch
+        {
+            0 => depth is 1 or 2 or 4 or 8 or 16,
+            3 => depth is 1 or 2 or 4 or 8,
+            2 or 4 or 6 => depth is 8 or 16,
+            _ => false,
+        };
+        if (!depthValid) throw new PictureFormatException($"The PNG colour type {colorType} with bit depth {depth} is not valid.");
+        if (data[10] != 0 || data[11] != 0) throw new PictureFormatException("The PNG uses an unknown compression or filter method.");
+        if (data[12] > 1) throw new PictureFormatException("The PNG uses an unknown interlace method.");
+        return new Header((int)width, (int)height, depth, colorType, data[12] == 1);
+    }
+
+    private static long RawLength(Header header)
+    {
+        if (!header.Interlaced) return (long)(header.RowBytes(header.Width) + 1) * header.Height;
+        long total = 0;
+        for (int pass = 0; pass < 7; pass++)
+        {
+            var (w, h) = PassSize(header, pass);
+            if (w > 0 && h > 0) total += (long)(header.RowBytes(w) + 1) * h;
+        }
+        return total;
+    }
+
+    private static byte[] Inflate(MemoryStream compressed, long expected)
+    {
+        compressed.Position = 0;
+        var raw = new byte[expected];
+        try
+        {
+            using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
+            int filled = 0;
+            while (filled < raw.Length)
+            {
+                int read = inflater.Read(raw, filled, raw.Length - filled);
+                if (read == 0) break;
+                filled += read;
+            }
+            if (filled < raw.Length) throw new PictureFormatException("The PNG image data is shorter than its size says (the file is truncated).");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new PictureFormatException("The PNG image data is damaged: " + e.Message);
+        }
+        return raw;
+    }
+
+    private static readonly int[] PassStartX = [0, 4, 0, 2, 0, 1, 0];
+    private static readonly int[] PassStartY = [0, 0, 4, 0, 2, 0, 1];
+    private static readonly int[] PassStepX = [8, 8, 4, 4, 2, 2, 1];
+    private static readonly int[] PassStepY = [8, 8, 8, 4, 4, 2, 2];
+
+    private static (int Width, int Height) PassSize(Header header, int pass)
+        => ((header.Width - PassStartX[pass] + PassStepX[pass] - 1) / PassStepX[pass],
+            (header.Height - PassStartY[pass] + PassStepY[pass] - 1) / PassStepY[pass]);
+
+    private static void DeinterlaceInto(byte[] raw, Header header, byte[]? palette, byte[]? transparency, byte[] rgba)
+    {
+        int offset = 0;
+        for (int pass = 0; pass < 7; pass++)
+        {
+            var (w, h) = PassSize(header, pass);
+            if (w <= 0 || h <= 0) continue;
+            UnfilterInto(raw, offset, header, w, h, palette, transparency, rgba, PassStartX[pass], PassStartY[pass], PassStepX[pass], PassStepY[pass]);
+            offset += (header.RowBytes(w) + 1) * h;
+        }
+    }
+
+    /// <summary>Undoes the row filters of one (sub-)image in place and writes its pixels into the picture.</summary>
+    private static void UnfilterInto(byte[] raw, int offset, Header header, int width, int height, byte[]? palette, byte[]? transparency,
+        byte[] rgba, int startX, int startY, int stepX, int stepY)
+    {
+        int rowBytes = header.RowBytes(width);
+        int bpp = header.BytesPerPixel;
+        for (int y = 0; y < height; y++)
+        {
+            int rowStart = offset + y * (rowBytes + 1);
+            int filter = raw[rowStart];
+            var row = raw.AsSpan(rowStart + 1, rowBytes);
+            var previous = y == 0 ? Span<byte>.Empty : raw.AsSpan(rowStart - rowBytes, rowBytes);
+            Unfilter(filter, row, previous, bpp);
+            int targetY = startY + y * stepY;
+            for (int x = 0; x < width; x++)
+                WritePixel(row, x, header, palette, transparency, rgba, ((targetY * header.Width) + startX + x * stepX) * 4);
+        }
+    }
+
+    private static void Unfilter(int filter, Span<byte> row, ReadOnlySpan<byte> previous, int bpp)
+    {
+        bool hasPrevious = !previous.IsEmpty;
+        switch (filter)
+        {
+            case 0:
+                return;
+            case 1:
+                for (int i = bpp; i < row.Length; i++) row[i] += row[i - bpp];
+                return;
+            case 2:
+                if (hasPrevious) for (int i = 0; i < row.Length; i++) row[i] += previous[i];
+                return;
+            case 3:
+                for (int i = 0; i < row.Length; i++)
+                {
+                    int left = i >= bpp ? row[i - bpp] : 0;
+                    int up = hasPrevious ? previous[i] : 0;
+                    row[i] += (byte)((left + up) >> 1);
+                }
+                return;
+            case 4:
+                for (int i = 0; i < row.Length; i++)
+                {
+                    int left = i >= bpp ? row[i - bpp] : 0;
+                    int up = hasPrevious ? previous[i] : 0;
+                    int upLeft = i >= bpp && hasPrevious ? previous[i - bpp] : 0;
+                    row[i] += Paeth(left, up, upLeft);
+                }
+                return;
+            default:
+                throw new PictureFormatException($"The PNG uses an unknown row filter {filter}.");
+        }
+    }
+
+    private static byte Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        if (pa <= pb && pa <= pc) return (byte)a;
+        return pb <= pc ? (byte)b : (byte)c;
+    }
+
+    private static void WritePixel(ReadOnlySpan<byte> row, int x, Header header, byte[]? palette, byte[]? transparency, byte[] rgba, int target)
+    {
+        int depth = header.BitDepth;
+        switch (header.ColorType)
+        {
+            case 0:
+            {
+                int raw = Sample(row, x, depth);
+                byte grey = ScaleToByte(raw, depth);
+                rgba[target] = rgba[target + 1] = rgba[target + 2] = grey;
+                bool clear = transparency is { Length: >= 2 } && BinaryPrimitives.ReadUInt16BigEndian(transparency) == raw;
+                rgba[target + 3] = clear ? (byte)0 : (byte)255;
+                return;
+            }
+            case 3:
+            {
+                int index = Sample(row, x, depth);
+                if (index * 3 + 2 >= palette!.Length) throw new PictureFormatException($"The PNG uses palette entry {index}, which its palette lacks.");
+                rgba[target] = palette[index * 3];
+                rgba[target + 1] = palette[index * 3 + 1];
+                rgba[target + 2] = palette[index * 3 + 2];
+                rgba[target + 3] = transparency is not null && index < transparency.Length ? transparency[index] : (byte)255;
+                return;
+            }
+            case 2:
+            {
+                int r = Sample(row, x * 3, depth), g = Sample(row, x * 3 + 1, depth), b = Sample(row, x * 3 + 2, depth);
+                rgba[target] = ScaleToByte(r, depth);
+                rgba[target + 1] = ScaleToByte(g, depth);
+                rgba[target + 2] = ScaleToByte(b, depth);
+                bool clear = transparency is { Length: >= 6 }
+                    && BinaryPrimitives.ReadUInt16BigEndian(transparency) == r
+                    && BinaryPrimitives.ReadUInt16BigEndian(transparency.AsSpan(2)) == g
+                    && BinaryPrimitives.ReadUInt16BigEndian(transparency.AsSpan(4)) == b;
+                rgba[target + 3] = clear ? (byte)0 : (byte)255;
+                return;
+            }
+            case 4:
+            {
+                byte grey = ScaleToByte(Sample(row, x * 2, depth), depth);
+                rgba[target] = rgba[target + 1] = rgba[target + 2] = grey;
+                rgba[target + 3] = ScaleToByte(Sample(row, x * 2 + 1, depth), depth);
+                return;
+            }
+            default:
+                for (int c = 0; c < 4; c++) rgba[target + c] = ScaleToByte(Sample(row, x * 4 + c, depth), depth);
+                return;
+        }
+    }
+
+    /// <summary>The sample with that index in a row of samples of the bit depth.</summary>
+    private static int Sample(ReadOnlySpan<byte> row, int index, int depth)
+    {
+        switch (depth)
+        {
+            case 8: return row[index];
+            case 16: return (row[index * 2] << 8) | row[index * 2 + 1];
+            default:
+                int bit = index * depth;
+                int shift = 8 - depth - (bit & 7);
+                return (row[bit >> 3] >> shift) & ((1 << depth) - 1);
+        }
+    }
+
+    private static byte ScaleToByte(int value, int depth) => depth switch
+    {
+        8 => (byte)value,
+        16 => (byte)(value >> 8),
+        _ => (byte)(value * 255 / ((1 << depth) - 1)),
+    };
+
+    private static string ChunkName(ReadOnlySpan<byte> type)
+    {
+        Span<char> chars = stackalloc char[4];
+        for (int i = 0; i < 4; i++) chars[i] = type[i] is >= 32 and < 127 ? (char)type[i] : '?';
+        return new string(chars);
+    }
+
+    // ---- encoding -------------------------------------------------------------------------------
+
+    public static byte[] Encode(DecodedPicture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        bool opaque = true;
+        var pixels = picture.Rgba;
+        for (int i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 255) { opaque = false; break; }
+        }
+        int channels = opaque ? 3 : 4;
+        int rowBytes = picture.Width * channels;
+
+        var filtered = new byte[(long)(rowBytes + 1) * picture.Height];
+        var current = new byte[rowBytes];
+        var previous = new byte[rowBytes];
+        var candidate = new byte[rowBytes];
+        var best = new byte[rowBytes];
+        for (int y = 0; y < picture.Height; y++)
+        {
+            int source = y * picture.Width * 4;
+            for (int x = 0; x < picture.Width; x++)
+            {
+                for (int c = 0; c < channels; c++) current[x * channels + c] = pixels[source + x * 4 + c];
+            }
+            int bestFilter = ChooseFilter(current, y == 0 ? null : previous, channels, candidate, best);
+            int target = y * (rowBytes + 1);
+            filtered[target] = (byte)bestFilter;
+            best.CopyTo(filtered, target + 1);
+            (previous, current) = (current, previous);
+        }
+
+        using var output = new MemoryStream();
+        output.Write(Signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)picture.Width);
+        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)picture.Height);
+        header[8] = 8;
+        header[9] = opaque ? (byte)2 : (byte)6;
+        header[10] = header[11] = header[12] = 0;
+        WriteChunk(output, "IHDR"u8, header);
+
+        using (var compressed = new MemoryStream())
+        {
+            using (var deflater = new ZLibStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true))
+                deflater.Write(filtered);
+            var data = compressed.GetBuffer().AsSpan(0, (int)compressed.Length);
+            for (int start = 0; start < data.Length; start += MaxChunkLength)
+                WriteChunk(output, "IDAT"u8, data.Slice(start, Math.Min(MaxChunkLength, data.Length - start)));
+        }
+        WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
+        return output.ToArray();
+    }
+
+    /// <summary>The filter whose output has the smallest sum of magnitudes: the usual heuristic, and deterministic.</summary>
+    private static int ChooseFilter(byte[] row, byte[]? previous, int bpp, byte[] candidate, byte[] best)
+    {
+        long bestScore = long.MaxValue;
+        int bestFilter = 0;
+        for (int filter = 0; filter < 5; filter++)
+        {
+            long score = 0;
+            for (int i = 0; i < row.Length; i++)
+            {
+                int left = i >= bpp ? row[i - bpp] : 0;
+                int up = previous is null ? 0 : previous[i];
+                int upLeft = i >= bpp && previous is not null ? previous[i - bpp] : 0;
+                byte value = filter switch
+                {
+                    0 => row[i],
+                    1 => (byte)(row[i] - left),
+                    2 => (byte)(row[i] - up),
+                    3 => (byte)(row[i] - ((left + up) >> 1)),
+                    _ => (byte)(row[i] - Paeth(left, up, upLeft)),
+                };
+                candidate[i] = value;
+                score += value < 128 ? value : 256 - value;
+            }
+            if (score < bestScore)
+            {
+                bestScore = score;
+                bestFilter = filter;
+                candidate.CopyTo(best, 0);
+            }
+        }
+        return bestFilter;
+    }
+
+    private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
+        output.Write(word);
+        var crc = new Crc32();
+        crc.Append(type);
+        crc.Append(data);
+        output.Write(type);
+        output.Write(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc.GetCurrentHashAsUInt32());
+        output.Write(word);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace Dreadmoor.Platform.Network;
+
+/// <summary>
+/// The worker side of a GET: http and https through one shared <see cref="HttpClient"/>, file addresses
+/// from the disk. Reads the body in chunks, reports the byte count as it goes, refuses bodies above
+/// the size limit and bodies shorter than their announced length.
+/// </summary>
+internal static class Transfers
+{
+    private const int ChunkSize = 64 * 1024;
+
+    private static readonly Lazy<HttpClient> Client = new(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.All,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            ConnectTimeout = TimeSpan.FromSeconds(30),
+            Proxy = new LoopbackBypassProxy(),
+            UseProxy = true,
+        };
+        var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Dreadmoor", "4"));
+        return client;
+    }
+
+    /// <summary>Downloads the body into <paramref name="outcome"/>; errors land there too, never as exceptions.</summary>
+    public static async Task DownloadAsync(Uri address, TransferState state, TransferOutcome outcome, long maxBytes, CancellationToken cancel)
+    {
+        try
+        {
+            if (address.IsFile) await ReadFileAsync(address, state, outcome, maxBytes, cancel).ConfigureAwait(false);
+            else await ReadHttpAsync(address, state, outcome, maxBytes, cancel).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            outcome.NetworkError = "Request aborted";
+        }
+        catch (HttpRequestException e)
+        {
+            outcome.NetworkError = DescribeConnectionFailure(e);
+        }
+        catch (IOException e)
+        {
+            outcome.NetworkError = "The connection failed while the body was read: " + e.Message;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            outcome.NetworkError = "The file cannot be read: " + e.Message;
+        }
+    }
+
+    private static async Task ReadHttpAsync(Uri address, TransferState state, TransferOutcome outcome, long maxBytes, CancellationToken cancel)
+    {
+        using var response = await Client.Value.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        outcome.ResponseCode = (int)response.StatusCode;
+        if ((int)response.StatusCode >= 400)
+            outcome.HttpError = $"HTTP/{response.Version.Major}.{response.Version.Minor} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
+        long? length = response.Content.Headers.ContentLength;
+        if (length is long announced)
+        {
+            if (announced > maxBytes)
+            {
+                outcome.NetworkError = $"The response of {announced} bytes is larger than the limit of {maxBytes} bytes.";
+                return;
+            }
+            state.SetExpected(announced);
+        }
+        await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        await ReadBodyAsync(body, length, state, outcome, maxBytes, cancel).ConfigureAwait(false);
+    }
+
+    private static async Task ReadFileAsync(Uri address, TransferState state, TransferOutcome outcome, long maxBytes, CancellationToken cancel)
+    {
+        string path = address.LocalPath;
+        if (!File.Exists(path))
+        {
+            outcome.NetworkError = "File not found: " + path;
+            return;
+        }
+        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ChunkSize, useAsync: true);
+        if (stream.Length > maxBytes)
+        {
+            outcome.NetworkError = $"The file of {stream.Length} bytes is larger than the limit of {maxBytes} bytes.";
+            return;
+        }
+        state.SetExpected(stream.Length);
+        outcome.ResponseCode = 200;
+        await ReadBodyAsync(stream, stream.Length, state, outcome, maxBytes, cancel).ConfigureAwait(false);
+    }
+
+    private static async Task ReadBodyAsync(Stream body, long? announced, TransferState state, TransferOutcome outcome, long maxBytes, CancellationToken cancel)
+    {
+        using var buffer = new MemoryStream(announced is long n ? (int)Math.Min(n, 16 * 1024 * 1024) : ChunkSize);
+        var chunk = new byte[ChunkSize];
+        while (true)
+        {
+            int read = await body.ReadAsync(chunk, cancel).ConfigureAwait(false);
+            if (read == 0) break;
+            if (buffer.Length + read > maxBytes)
+            {
+                outcome.NetworkError = $"The response is larger than the limit of {maxBytes} bytes.";
+                return;
+            }
+            buffer.Write(chunk, 0, read);
+            state.AddDownloaded(read);
+        }
+        if (announced is long expected && buffer.Length != expected)
+        {
+            outcome.NetworkError = $"The response ended after {buffer.Length} of {expected} bytes.";
+            return;
+        }
+        outcome.Body = buffer.ToArray();
+    }
+
+    private static string DescribeConnectionFailure(HttpRequestException e)
+    {
+        if (e.InnerException is System.Net.Sockets.SocketException socket)
+            return $"Cannot connect to destination host ({socket.SocketErrorCode}): {e.Message}";
+        if (e.HttpRequestError == HttpRequestError.ResponseEnded)
+            return "The connection was closed before the response was complete: " + e.Message;
+        return e.Message;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Dreadmoor.Platform.Services;
+
+public enum AdvertStandInKind
+{
+    None,
+    Interstitial,
+    RewardedVideo,
+    OfferWall,
+}

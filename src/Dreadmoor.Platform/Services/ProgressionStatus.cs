@@ -1,0 +1,8 @@
+namespace Dreadmoor.Platform.Services;
+
+public enum ProgressionStatus
+{
+    Start,
+    Fail,
+    Complete,
+}

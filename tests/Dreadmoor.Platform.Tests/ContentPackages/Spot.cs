@@ -1,0 +1,8 @@
+using System.Numerics;
+namespace Dreadmoor.Platform.Tests.ContentPackages;
+
+public struct Spot
+{
+    public Vector2 point;
+    public bool blocked;
+}

@@ -1,0 +1,8 @@
+namespace Dreadmoor.Platform.Tests.ContentPackages;
+
+public enum WalkMode
+{
+    Shamble,
+    Run,
+    Crawl,
+}
