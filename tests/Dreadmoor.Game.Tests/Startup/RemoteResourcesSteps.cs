@@ -21,4 +21,14 @@ public static class RemoteResourcesSteps
         if (condition()) return maxFrames;
         throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
     }
+
+    /// <summary>Steps a number of frames, giving running requests the chance to report between them.</summary>
+    public static void StepWithWorkers(this HeadlessWorld world, int frames, float delta = HeadlessWorld.DefaultDelta)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (WebRequests.RunningCount > 0) WebRequests.WaitForWorkerReport(TimeSpan.FromMilliseconds(20));
+            world.Step(1, delta);
+        }
+    }
 }
