@@ -119,7 +119,7 @@ public sealed partial class OfferWallManager : Behaviour
         service = PhoneServices.OfferWall;
         StartRoutine(ConnectionMonitor(), RoutineSegment.RealTime);
 
-        onContentShown = _ => contentState = CONTENT_STATE.SHOWING;
+        onContentShown = _ => OnContentShownNotice();
         onContentDismissed = _ => OnContentDismissedNotice();
         service.ContentShown += onContentShown;
         service.ContentDismissed += onContentDismissed;
@@ -238,6 +238,13 @@ public sealed partial class OfferWallManager : Behaviour
             yield return timeoutStep;
             left -= SHOW_TIMEOUT_STEP;
         }
+    }
+
+    private void OnContentShownNotice()
+    {
+        // Only content still waiting to show can start showing: a late notice for content the player
+        // already closed would otherwise leave the manager busy for the rest of the run.
+        if (contentState == CONTENT_STATE.INVOKED) contentState = CONTENT_STATE.SHOWING;
     }
 
     private void OnContentDismissedNotice()

@@ -114,6 +114,22 @@ public sealed class OfferWallManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_shown_notice_that_arrives_after_the_player_closed_the_content_leaves_the_manager_free()
+    {
+        wall.ConnectAndFill();
+        Manager.ShowPlacementContent(PLACEMENT.APP_LAUNCH, null, null);
+        wall.Wall.Dismiss();
+        wall.Ticks(1);
+        Assert.Equal(CONTENT_STATE.DISMISSED, Manager.ContentState);
+
+        wall.RealSeconds(wall.Wall.ShownSeconds + 0.5f);
+
+        Assert.Equal(CONTENT_STATE.DISMISSED, Manager.ContentState);
+        Assert.False(Manager.IsBusyWithContent());
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_same_dismiss_event_passed_on_every_show_checks_for_rewards_once_per_dismissal()
     {
         wall.PlacePopups();
