@@ -204,13 +204,24 @@ public sealed partial class RemoteResources
 
     private IEnumerator DownloadAndDiscard(string name)
     {
-        var request = ContentPackageRequest.Get(BuildUrl(name), name, version: null);
-        inFlight.Add(request);
+        // A plain download, checked but never loaded: the package may be loaded already, and a second
+        // load of it would be refused.
+        using var request = WebRequest.Get(BuildUrl(name));
         yield return request;
-        inFlight.Remove(request);
-        DebugLog(request.Error is null ? "Downloaded " + name + " and discarded it" : "www error or aborted! " + request.Error);
-        request.Package?.Unload(unloadAllLoadedObjects: true);
-        request.Dispose();
+        if (request.Error is not null)
+        {
+            DebugLog("www error or aborted! " + request.Error);
+            yield break;
+        }
+        try
+        {
+            LoadedPackages.Open(request.Bytes, name);
+            DebugLog("Downloaded " + name + " (" + request.Bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes) and discarded it");
+        }
+        catch (ContentPackageException e)
+        {
+            ErrorLog("Invalid bundle! Could be corrupted: " + name + " (" + e.Message + ")");
+        }
     }
 
     private void AbortRequests()

@@ -72,7 +72,11 @@ public sealed partial class RemoteResources : Behaviour
 
     private static RemoteResources? instance_;
 
-    static RemoteResources() => Engine.OnReset(() => instance_ = null);
+    static RemoteResources() => Engine.OnReset(() =>
+    {
+        instance_ = null;
+        ForceDownload = false;
+    });
 
     public static RemoteResources Instance => PersistentInstance.FindOrMake(ref instance_, ObjectName);
 

@@ -179,6 +179,26 @@ public sealed class RemoteResourcesTests : IDisposable
         Assert.Equal("now:propa", heard.ToString());
     }
 
+    [Fact]
+    public void Forced_downloads_skip_the_cache_and_the_host_check_downloads_once_and_discards()
+    {
+        host.ServeAll(("propa", Prop("propa")));
+        run.Fetch("propa");
+
+        RemoteResources.SetForceDownload(true);
+        run.Fetch("propa");
+        Assert.False(RemoteResources.IsFetchError());
+        Assert.Equal(2, host.Hits(Folder + "propa"));
+
+        RemoteResources.TestCFC("propa");
+        run.World.StepUntil(() => host.Hits(Folder + "propa") == 3 && Dreadmoor.Platform.Network.WebRequests.RunningCount == 0, 600, waitForWorkers: true);
+        run.World.Step();
+        Assert.Single(LoadedPackages.All);
+        Assert.NotNull(RemoteResources.GetPrefab("propa"));
+        Assert.Contains("Downloaded propa (", run.DebugLabel.text);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
     [Theory]
     [InlineData("1.5.2b", "1.5.2")]
     [InlineData("4.0.0", "4.0.0")]
