@@ -12,5 +12,6 @@ public static class ContentCatalog
     public static void Register()
     {
         SceneManager.Register(FirstScene, _ => new SceneObject("Launch"));
+        Demo.InterfaceDemoScene.Register();
     }
 }

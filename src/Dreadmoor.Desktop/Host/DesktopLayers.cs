@@ -5,5 +5,6 @@ internal static class DesktopLayers
 {
     public static void AddAll()
     {
+        Interface.DesktopInterface.AddLayers();
     }
 }

@@ -1,0 +1,9 @@
+namespace Dreadmoor.Platform.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

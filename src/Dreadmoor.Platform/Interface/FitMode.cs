@@ -1,0 +1,8 @@
+namespace Dreadmoor.Platform.Interface;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

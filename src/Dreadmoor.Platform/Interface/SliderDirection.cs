@@ -1,0 +1,9 @@
+namespace Dreadmoor.Platform.Interface;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

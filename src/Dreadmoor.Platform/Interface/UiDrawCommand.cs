@@ -1,0 +1,15 @@
+namespace Dreadmoor.Platform.Interface;
+
+/// <summary>One step of drawing the interface, in order; backends replay the list each frame.</summary>
+public readonly record struct UiDrawCommand(
+    UiDrawKind Kind,
+    int VertexStart,
+    int VertexCount,
+    UiTexture? Texture = null,
+    Text? Text = null,
+    UiColor Color = default,
+    float FontSize = 0f,
+    float Rotation = 0f,
+    UiRect Clip = default,
+    UiColor ShadowColor = default,
+    Vector2 ShadowOffset = default);
