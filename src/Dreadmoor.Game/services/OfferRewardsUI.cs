@@ -1,6 +1,6 @@
 using System.Globalization;
-using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Services;
 
@@ -51,7 +51,7 @@ public sealed class OfferRewardsUI : Behaviour
     private static void Show(SceneObject? panel, Text? amountText, int amount)
     {
         if (panel != null) panel.SetActive(true);
-        if (amountText != null) Util.SetText(amountText, "+" + amount.ToString(CultureInfo.InvariantCulture));
+        if (amountText != null) amountText.Value = "+" + amount.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void Hide(SceneObject? panel)

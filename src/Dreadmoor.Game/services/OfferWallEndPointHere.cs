@@ -1,12 +1,13 @@
 using System.Collections;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Services;
 
 /// <summary>
-/// A marker that shows a named offer-wall placement at a chosen moment and passes on what happened
+/// A marker that shows a named offer-wall placement at a chosen moment (made, started, enabled, disabled, clicked, first frame) and passes on what happened
 /// through its three events. The loading screen's end-of-load runner fires one of these once loading
-/// is over; others fire themselves when made, started, enabled, disabled or in their first frame.
+/// is over; others fire themselves.
 /// </summary>
 /// <example>
 /// <code>
@@ -28,6 +29,7 @@ public sealed class OfferWallEndPointHere : Behaviour
     public bool onStart;
     public bool onEnable;
     public bool onDisable;
+    public bool onClick;
     public bool onFirstUpdate;
     public bool onFirstUpdateEverytime;
 
@@ -45,6 +47,7 @@ public sealed class OfferWallEndPointHere : Behaviour
     protected override void OnCreated()
     {
         if (onAwake) ActivateEndpoint();
+        if (onClick && GetComponent<Button>() is { } button) button.OnClick.AddListener(ActivateEndpoint);
     }
 
     protected override void OnStart()

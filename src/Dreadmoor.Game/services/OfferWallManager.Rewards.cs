@@ -2,6 +2,7 @@ using System.Collections;
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Audio;
 using Dreadmoor.Platform.Services;
 
 namespace Dreadmoor.Services;
@@ -229,5 +230,6 @@ public sealed partial class OfferWallManager
 
     private static void PlayMoneySound()
     {
+        if (Sounds.HasGroup(MoneySound)) Sounds.Play(MoneySound, 1f);
     }
 }

@@ -3,6 +3,7 @@ using System.Text;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Network;
+using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Startup;
 
@@ -63,7 +64,7 @@ public sealed class NewVersionManager : Behaviour
             foreach (var key in RemoteSettings.GetKeys())
                 list.Append(string.Format(CultureInfo.InvariantCulture, "{0} = {1}", key, RemoteSettings.GetString(key))).Append('\n');
             list.Append('\n');
-            Util.SetText(debugTxt, list.ToString());
+            debugTxt.Value = list.ToString();
         }
         RemoteSettings.Updated -= OnRemoteSettingsUpdated;
         subscribed = false;

@@ -3,6 +3,7 @@ using System.Text;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.ContentPackages;
+using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Startup;
 
@@ -305,7 +306,7 @@ public sealed partial class RemoteResources : Behaviour
     {
         if (debugText == null) return;
         debugLog.Append(line).Append('\n');
-        Util.SetText(debugText, debugLog.ToString());
+        debugText.Value = debugLog.ToString();
     }
 
     private void ErrorLog(string line)

@@ -1,5 +1,6 @@
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Services;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Services;
@@ -46,6 +47,35 @@ public sealed class AnalyticsAndPushTests : IDisposable
 
         var e = Assert.Single(analytics.Events);
         Assert.Equal(("design", "GPlus:Click"), (e.Kind, e.Name));
+    }
+
+    [Fact]
+    public void A_design_event_component_sends_when_enabled_and_at_every_click_of_its_button_and_nothing_without_one()
+    {
+        // Fields are set before the objects go live, as a scene's builder sets them.
+        var both = new SceneObject("Share");
+        var alone = new SceneObject("No button");
+        both.SetActive(false);
+        alone.SetActive(false);
+        both.With<Button>().With<AnalyticsDesignEvent>(e =>
+        {
+            e.eventName = "Sharing:ShareButtonClicked";
+            e.sendOnEnable = true;
+            e.sendOnButtonClick = true;
+        });
+        alone.With<AnalyticsDesignEvent>(e => { e.eventName = "rate:show"; e.sendOnButtonClick = true; });
+        both.SetActive(true);
+        alone.SetActive(true);
+        world.Step();
+
+        var button = both.GetComponent<Button>()!;
+        button.Press();
+        button.Press();
+
+        var names = new List<string>();
+        foreach (var e in analytics.Events) names.Add(e.Name);
+        Assert.Equal(["Sharing:ShareButtonClicked", "Sharing:ShareButtonClicked", "Sharing:ShareButtonClicked"], names);
+        Assert.Equal(0, Log.ErrorCount);
     }
 
     [Theory]

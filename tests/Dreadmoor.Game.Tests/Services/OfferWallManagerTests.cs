@@ -1,6 +1,7 @@
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Audio;
 using Dreadmoor.Platform.Services;
 using Dreadmoor.Services;
 using static Dreadmoor.Services.OfferWallManager;
@@ -179,7 +180,7 @@ public sealed class OfferWallManagerTests : IDisposable
         Assert.Equal(["GetCurrencyBalance", "SpendCurrency"], Recorder.CallNames().FindAll(n => n is "GetCurrencyBalance" or "SpendCurrency"));
         Assert.Equal(0, wall.Wall.Balance);
         Assert.Equal(diamonds + 7 + outstanding, PlayingData.Instance.diamonds);
-        Assert.Equal(shown, popups.diamondFromOfferAmtText!.text);
+        Assert.Equal(shown, popups.diamondFromOfferAmtText!.Value);
         Assert.True(popups.panelGetDiamondFromOfferComplete!.ActiveSelf);
         Assert.Equal(0, Manager.GetOutstandingDiamondAmt());
         Assert.Equal(1, counter.heard);
@@ -207,7 +208,7 @@ public sealed class OfferWallManagerTests : IDisposable
         Manager.CheckForIncomingReward();
         wall.Ticks(2);
         Assert.Equal(diamonds + 7, PlayingData.Instance.diamonds);
-        Assert.Equal("+7", popups.diamondFromOfferAmtText!.text);
+        Assert.Equal("+7", popups.diamondFromOfferAmtText!.Value);
         Assert.Equal(0, Manager.GetOutstandingDiamondAmt());
     }
 
@@ -231,14 +232,17 @@ public sealed class OfferWallManagerTests : IDisposable
         int medkitsBefore = GameData.Instance!.medkits;
         int coinsBefore = PlayingData.Instance.coins;
         var popups = wall.PlacePopups();
+        Sounds.AddGroup(new SoundGroup(MoneySound, null, new SoundVariation(AudioClip.Silence("coins", 0.2f))));
         Manager.CheckForIncomingReward();
+        wall.Ticks(1);
 
         Assert.Equal(medkitsBefore + 2, GameData.Instance.medkits);
         Assert.Equal(coinsBefore + 100, PlayingData.Instance.coins);
-        Assert.Equal("+2", popups.medkitAmtText!.text);
-        Assert.Equal("+100", popups.goldAmtText!.text);
+        Assert.Equal("+2", popups.medkitAmtText!.Value);
+        Assert.Equal("+100", popups.goldAmtText!.Value);
         Assert.False(popups.panelGrenadeReward!.ActiveSelf);
         Assert.Equal(0, Manager.MedkitCredit + Manager.GoldCredit);
+        Assert.Equal(2, ((SilentAudioBackend)AudioSystem.Backend).Plays.Count);
     }
 
     [Fact]

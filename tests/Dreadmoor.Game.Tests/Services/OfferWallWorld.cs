@@ -4,6 +4,7 @@ using Dreadmoor.Platform;
 using Dreadmoor.Platform.Services;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Services;
+using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Game.Tests.Services;
 

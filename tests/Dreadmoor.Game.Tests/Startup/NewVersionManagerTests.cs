@@ -4,6 +4,7 @@ using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Network;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Startup;
+using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Game.Tests.Startup;
 
@@ -97,7 +98,7 @@ public sealed class NewVersionManagerTests : IDisposable
         world.StepUntil(() => NewVersionManager.IsUpdatedForThisSession, 300, waitForWorkers: true);
 
         Assert.True(panel.ActiveSelf);
-        Assert.Equal("forceUpgradeForDeprecatedVersions = 4.0\nandroidForceDownloadLink = https://store.example/dreadmoor4\n\n", debug.text);
+        Assert.Equal("forceUpgradeForDeprecatedVersions = 4.0\nandroidForceDownloadLink = https://store.example/dreadmoor4\n\n", debug.Value);
         manager.ClickDownloadLink();
         Assert.Equal("https://store.example/dreadmoor4", Assert.Single(App.OpenedUrls).AbsoluteUri);
     }
@@ -120,6 +121,28 @@ public sealed class NewVersionManagerTests : IDisposable
         world.StepWithWorkers(30);
         Assert.False(laterPanel.ActiveSelf);
         Assert.Equal(1, RemoteSettings.UpdateCount);
+    }
+
+    [Fact]
+    public void The_built_panel_covers_the_screen_once_deprecated_and_its_button_opens_the_store()
+    {
+        WriteRemoteSettings("""{ "forceUpgradeForDeprecatedVersions": "4.0", "androidForceDownloadLink": "https://store.example/dreadmoor4" }""");
+        var manager = ForceUpgradePanel.Build();
+        Assert.False(manager.panel!.ActiveSelf);
+
+        world.StepUntil(() => NewVersionManager.IsUpdatedForThisSession, 300, waitForWorkers: true);
+        world.Step();
+
+        Assert.True(manager.panel.ActiveInHierarchy);
+        var button = manager.panel.GetComponentInChildren<Dreadmoor.Platform.Interface.Button>()!;
+        button.Press();
+        Assert.Equal("https://store.example/dreadmoor4", Assert.Single(App.OpenedUrls).AbsoluteUri);
+
+        // The panel is in front of everything and catches every touch.
+        var centre = new System.Numerics.Vector2(Screen.Width / 4f, Screen.Height / 4f);
+        var hit = Dreadmoor.Platform.Interface.InterfaceSystem.Current.Raycast(centre);
+        Assert.NotNull(hit);
+        Assert.True(hit!.Transform.IsChildOf(manager.Transform));
     }
 
     [Fact]

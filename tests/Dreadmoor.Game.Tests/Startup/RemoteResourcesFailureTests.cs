@@ -61,7 +61,7 @@ public sealed class RemoteResourcesFailureTests : IDisposable
         Assert.True(RemoteResources.IsFetchError());
         Assert.Equal("propa : Failed!\n", RemoteResources.PrintProgressDebugText());
         Assert.Equal("Downloading 0/1...", RemoteResources.GetCurrentFetchStatusString());
-        Assert.Contains("Retrying propa in 5s...", run.DebugLabel.text);
+        Assert.Contains("Retrying propa in 5s...", run.DebugLabel.Value);
         Assert.Null(RemoteResources.GetPrefab("propa"));
     }
 
@@ -94,7 +94,7 @@ public sealed class RemoteResourcesFailureTests : IDisposable
         Assert.NotNull(RemoteResources.GetPrefab("propa"));
         Assert.Equal(3, starts.Count);
         Assert.InRange(starts[2] - starts[1], 10 + 2, 10 + 2 + 0.6);
-        Assert.Contains("Download aborted: timeout", run.DebugLabel.text);
+        Assert.Contains("Download aborted: timeout", run.DebugLabel.Value);
     }
 
     [Theory]
@@ -129,7 +129,7 @@ public sealed class RemoteResourcesFailureTests : IDisposable
         Assert.False(RemoteResources.IsFetchError());
         Assert.Equal(RemoteResources.MANIFEST_STATE.LOCAL, RemoteResources.ManifestState);
         Assert.Equal(4, RemoteResources.GetPrefab("propa")!.GetComponent<RemoteResourcesTestProp>()!.version);
-        Assert.Contains("Manifest initialised - LOCAL", offline.DebugLabel.text);
+        Assert.Contains("Manifest initialised - LOCAL", offline.DebugLabel.Value);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Startup;
+using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Game.Tests.Startup;
 

@@ -161,7 +161,7 @@ public sealed class RemoteResourcesTests : IDisposable
 
         Assert.Equal("AwEC|abc", Preferences.GetString(RemoteResources.SAVED_NAMES_KEY, ""));
         Assert.Equal(Convert.ToBase64String([3, 32, 32]) + "|" + h1 + h2, Preferences.GetString(RemoteResources.SAVED_HASHES_KEY, ""));
-        Assert.Contains("AssetBundle Discovered: bc Hash: " + h2, run.DebugLabel.text);
+        Assert.Contains("AssetBundle Discovered: bc Hash: " + h2, run.DebugLabel.Value);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class RemoteResourcesTests : IDisposable
         run.World.Step();
         Assert.Single(LoadedPackages.All);
         Assert.NotNull(RemoteResources.GetPrefab("propa"));
-        Assert.Contains("Downloaded propa (", run.DebugLabel.text);
+        Assert.Contains("Downloaded propa (", run.DebugLabel.Value);
         Assert.Equal(0, Log.ErrorCount);
     }
 
