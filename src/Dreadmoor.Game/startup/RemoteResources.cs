@@ -73,11 +73,16 @@ public sealed partial class RemoteResources : Behaviour
 
     private static RemoteResources? instance_;
 
-    static RemoteResources() => Engine.OnReset(() =>
+    static RemoteResources()
     {
-        instance_ = null;
-        ForceDownload = false;
-    });
+        // Packages carry the game's components (enemy skins, guns); the allow-list must know them before the first fetch.
+        ContentTypes.RegisterAssembly(typeof(RemoteResources).Assembly);
+        Engine.OnReset(() =>
+        {
+            instance_ = null;
+            ForceDownload = false;
+        });
+    }
 
     public static RemoteResources Instance => PersistentInstance.FindOrMake(ref instance_, ObjectName);
 

@@ -20,7 +20,6 @@ public sealed class RemoteResourcesBuiltInHostTests : IDisposable
         GameSettings.Folder = Path.Combine(world.DataFolder, "game");
         packageFolder = Path.Combine(ContentHost.DefaultFolder, "dm4", "android", "4.0.0");
         Directory.CreateDirectory(packageFolder);
-        ContentTypes.RegisterAssembly(typeof(MenuBackdrop).Assembly);
     }
 
     public void Dispose() => world.Dispose();
