@@ -12,7 +12,6 @@ public sealed partial class RemoteResources
     // Requests still running. Stopping a routine does not end its request, and a request that finishes
     // loads its package by itself, so every stop aborts these (or unloads what they brought).
     private readonly List<ContentPackageRequest> inFlight = new();
-    private readonly HashSet<string> startedThisFetch = new(StringComparer.Ordinal);
     private Routine? manifestRoutine;
 
     /// <summary>Starts fetching the queued packages, unless a fetch runs or nothing is queued.</summary>
@@ -32,15 +31,14 @@ public sealed partial class RemoteResources
         self.fetchProgresses.Clear();
         self.fetchSuccesses.Clear();
         self.progressDebugTexts.Clear();
-        self.startedThisFetch.Clear();
-        self.StartRoutine(self.DoFetch(), RoutineSegment.RealTime);
+        self.StartRoutine(self.DoFetch(endsFetch: true), RoutineSegment.RealTime);
     }
 
     /// <summary>Starts the fetch routine at once, with no clean-up and without marking a fetch as running.</summary>
     public static void FetchOnDemand()
     {
         var self = Instance;
-        self.StartRoutine(self.DoFetch(), RoutineSegment.RealTime);
+        self.StartRoutine(self.DoFetch(endsFetch: false), RoutineSegment.RealTime);
     }
 
     /// <summary>Downloads one package with a fresh copy (never from the cache) and throws it away: a check of the host.</summary>
@@ -50,7 +48,11 @@ public sealed partial class RemoteResources
         self.StartRoutine(self.DownloadAndDiscard(name), RoutineSegment.RealTime);
     }
 
-    private IEnumerator DoFetch()
+    /// <param name="endsFetch">
+    /// Only the run that <see cref="Fetch"/> started marks the fetch as ended: an on-demand run that
+    /// finishes first must not let the loading screen go on while its packages still download.
+    /// </param>
+    private IEnumerator DoFetch(bool endsFetch)
     {
         if (!isInitialised && (manifestRoutine is null || !manifestRoutine.IsRunning))
             manifestRoutine = StartRoutine(DoInit(), RoutineSegment.RealTime);
@@ -59,7 +61,7 @@ public sealed partial class RemoteResources
         {
             if (manifestState == MANIFEST_STATE.UNAVAILABLE)
             {
-                isFetching = false;
+                if (endsFetch) isFetching = false;
                 isFetchError = true;
                 FireUnfiredErrorHandlers();
                 yield break;
@@ -67,20 +69,22 @@ public sealed partial class RemoteResources
             yield return null;
         }
 
-        listRoutines.Clear();
+        // Each run waits for its own downloads: an on-demand fetch may start while the loading screen's runs.
+        var downloads = new List<Routine>();
+        var started = new HashSet<string>(StringComparer.Ordinal);
         while (queue.Count > 0)
         {
             string name = queue[0];
             queue.RemoveAt(0);
             // A second load of a loaded package is refused, so a name required twice is fetched once.
-            if (!startedThisFetch.Add(name)) continue;
-            listRoutines.Add(StartRoutine(DownloadAssetBundle(name, ForceDownload), RoutineSegment.RealTime));
+            if (!started.Add(name)) continue;
+            downloads.Add(StartRoutine(DownloadAssetBundle(name, ForceDownload), RoutineSegment.RealTime));
         }
 
-        for (int i = 0; i < listRoutines.Count; i++) yield return listRoutines[i];
+        for (int i = 0; i < downloads.Count; i++) yield return downloads[i];
 
         // Only the packages that arrived count as done; a failed one keeps its failure on show.
-        isFetching = false;
+        if (endsFetch) isFetching = false;
     }
 
     private IEnumerator DownloadAssetBundle(string name, bool forceDownload)

@@ -104,7 +104,6 @@ public sealed partial class RemoteResources : Behaviour
     private readonly Dictionary<string, OnProgressHandler?> onProgressHandlers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, OnDoneHandler?> onDoneHandlers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, OnErrorHandlerObject> onErrorHandlers = new(StringComparer.Ordinal);
-    private readonly List<Routine> listRoutines = new();
     private readonly StringBuilder debugLog = new();
 
     private MANIFEST_STATE manifestState = MANIFEST_STATE.NEED_INIT;
@@ -266,7 +265,6 @@ public sealed partial class RemoteResources : Behaviour
         self.queue.Clear();
         self.StopAllRoutines();
         self.AbortRequests();
-        self.listRoutines.Clear();
         self.isFetching = false;
         self.DisposeLoadedAssetsNow();
     }

@@ -104,13 +104,27 @@ public sealed class RemoteResourcesTests : IDisposable
     /// <summary>"propa" arrives whole; "slow" sends half of its 1000 bytes and then nothing.</summary>
     private void StartFetchWithOnePackageHalfDone()
     {
-        host.ServeAll(("propa", Prop("propa")), ("slow", slowPackage));
+        host.ServeAll(("propa", Prop("propa")), ("slow", slowPackage), ("propb", Prop("propb")));
         host.Serve(Folder + "slow", new RemoteResourcesTestHost.Route { Body = new byte[1000], StallAfterBytes = 500 });
         RemoteResources.Require("propa");
         RemoteResources.Require("slow");
         RemoteResources.Fetch();
         run.World.StepUntil(() => RemoteResources.GetFetchProgress() >= 0.75f, 2000, waitForWorkers: true);
         run.World.Step();
+    }
+
+    [Fact]
+    public void An_on_demand_fetch_during_the_loading_screens_fetch_leaves_that_fetch_running()
+    {
+        StartFetchWithOnePackageHalfDone();
+        SceneObject? gun = null;
+
+        RemoteResources.GetPrefabAsync("propb", null, t => gun = t, null);
+        run.World.StepUntil(() => gun != null, 600, waitForWorkers: true);
+        run.World.StepWithWorkers(10);
+
+        Assert.True(RemoteResources.IsFetching());
+        Assert.Equal("propa : Done!\nslow : 50.00%\npropb : Done!\n", RemoteResources.PrintProgressDebugText());
     }
 
     [Fact]
@@ -177,6 +191,14 @@ public sealed class RemoteResourcesTests : IDisposable
         heard.Clear();
         RemoteResources.GetPrefabAsync("propa", null, t => heard.Append("now:").Append(t!.Name), null);
         Assert.Equal("now:propa", heard.ToString());
+
+        // Unloaded, it is fetched on demand again (from the cache).
+        heard.Clear();
+        RemoteResources.DisposeLoadedAssets();
+        RemoteResources.GetPrefabAsync("propa", null, t => heard.Append("again"), null);
+        run.World.StepUntil(() => heard.Length > 0, 600, waitForWorkers: true);
+        Assert.Equal("again", heard.ToString());
+        Assert.Equal(1, host.Hits(Folder + "propa"));
     }
 
     [Fact]
