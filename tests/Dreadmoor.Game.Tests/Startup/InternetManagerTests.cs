@@ -61,7 +61,7 @@ public sealed class InternetManagerTests : IDisposable
         _ = Instance;
         world.Step();
         double start = Time.RealtimeSinceStartupAsDouble;
-        world.StepUntil(() => !IsQuerying, 200, waitForWorkers: true, delta: 0.1f);
+        world.StepUntil(() => !IsQuerying, 200, waitForWorkers: true, delta: 0.1f, workerWaitMs: 20);
         Assert.InRange(Time.RealtimeSinceStartupAsDouble - start, CHECK_TIMEOUT, CHECK_TIMEOUT + 0.3);
         Assert.Equal(INTERNET_STATUS.NO_INTERNET, Status);
 

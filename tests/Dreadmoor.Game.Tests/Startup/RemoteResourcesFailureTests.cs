@@ -23,7 +23,7 @@ public sealed class RemoteResourcesFailureTests : IDisposable
     }
 
     /// <summary>Fetches and notes the real time at which each request started (a frame with a request where the one before had none).</summary>
-    private List<double> FetchNotingRequestStarts(float delta, bool waitForWorkers, params string[] names)
+    private List<double> FetchNotingRequestStarts(float delta, bool waitForWorkers, int workerWaitMs, params string[] names)
     {
         var starts = new List<double>();
         int before = WebRequests.RunningCount;
@@ -38,7 +38,7 @@ public sealed class RemoteResourcesFailureTests : IDisposable
             if (now > 0 && previous == 0) starts.Add(Time.RealtimeSinceStartupAsDouble);
             previous = now;
             return !RemoteResources.IsFetching();
-        }, 20000, waitForWorkers, delta);
+        }, 20000, waitForWorkers, delta, workerWaitMs);
         return starts;
     }
 
@@ -48,7 +48,7 @@ public sealed class RemoteResourcesFailureTests : IDisposable
         host.ServeAll(("propa", Prop("propa")));
         host.Serve(Folder + "propa", new RemoteResourcesTestHost.Route { Body = Prop("propa"), FailFirst = int.MaxValue });
 
-        var starts = FetchNotingRequestStarts(HeadlessWorld.DefaultDelta, waitForWorkers: true, "propa");
+        var starts = FetchNotingRequestStarts(HeadlessWorld.DefaultDelta, waitForWorkers: true, workerWaitMs: 250, "propa");
 
         Assert.Equal(6, starts.Count); // the manifest, then five attempts
         double[] waits = [2, 4, 5, 5];
@@ -88,7 +88,7 @@ public sealed class RemoteResourcesFailureTests : IDisposable
         host.Serve(Folder + "propa", new RemoteResourcesTestHost.Route { Body = Prop("propa"), StallAfterBytes = 0, StallTimes = 1 });
 
         // Quarter-second frames: the stall passes in few frames of wall time.
-        var starts = FetchNotingRequestStarts(0.25f, waitForWorkers: true, "propa");
+        var starts = FetchNotingRequestStarts(0.25f, waitForWorkers: true, workerWaitMs: 20, "propa");
 
         Assert.False(RemoteResources.IsFetchError());
         Assert.NotNull(RemoteResources.GetPrefab("propa"));
@@ -163,7 +163,7 @@ public sealed class RemoteResourcesFailureTests : IDisposable
     {
         host.Serve(Folder + "Android", new RemoteResourcesTestHost.Route { Body = ManifestOf(), StallAfterBytes = 0 });
 
-        var starts = FetchNotingRequestStarts(0.5f, waitForWorkers: true, "propa");
+        var starts = FetchNotingRequestStarts(0.5f, waitForWorkers: true, workerWaitMs: 20, "propa");
 
         Assert.True(RemoteResources.IsFetchError());
         Assert.Equal(RemoteResources.MANIFEST_STATE.UNAVAILABLE, RemoteResources.ManifestState);

@@ -10,12 +10,16 @@ public static class RemoteResourcesSteps
     /// Steps frames until the condition holds. While a request runs, each frame first waits (briefly, in
     /// wall time) for its worker to report, so that loopback answers arrive without sleeping blindly.
     /// </summary>
-    public static int StepUntil(this HeadlessWorld world, Func<bool> condition, int maxFrames, bool waitForWorkers, float delta = HeadlessWorld.DefaultDelta)
+    /// <param name="workerWaitMs">
+    /// How long a frame waits for a report: long enough that a busy machine still answers within one
+    /// frame (so frame counts stay exact); short where a test stalls on purpose and nothing will come.
+    /// </param>
+    public static int StepUntil(this HeadlessWorld world, Func<bool> condition, int maxFrames, bool waitForWorkers, float delta = HeadlessWorld.DefaultDelta, int workerWaitMs = 250)
     {
         for (int frames = 0; frames < maxFrames; frames++)
         {
             if (condition()) return frames;
-            if (waitForWorkers && WebRequests.RunningCount > 0) WebRequests.WaitForWorkerReport(TimeSpan.FromMilliseconds(20));
+            if (waitForWorkers && WebRequests.RunningCount > 0) WebRequests.WaitForWorkerReport(TimeSpan.FromMilliseconds(workerWaitMs));
             world.Step(1, delta);
         }
         if (condition()) return maxFrames;
