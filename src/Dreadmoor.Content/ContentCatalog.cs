@@ -14,6 +14,7 @@ public static class ContentCatalog
     {
         LaunchScene.Register();
         MainMenuScene.Register();
+        Demo.DemoScene.Register();
         Demo.InterfaceDemoScene.Register();
     }
 }

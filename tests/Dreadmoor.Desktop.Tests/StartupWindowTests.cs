@@ -80,13 +80,14 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
         run.WaitForLine(MenuReady, TimeSpan.FromSeconds(60));
         Thread.Sleep(300);
 
-        if (escape) XDoTool("key", "--clearmodifiers", "Escape");
+        if (escape) Press("Escape");
         else Click(MenuQuit);
         Thread.Sleep(400);
         Assert.False(run.HasExited, "the game quit before the confirmation: " + run.Output);
         Click(ConfirmQuit);
 
-        run.WaitForExit(TimeSpan.FromSeconds(20));
+        // An exit advert, when one is ready, plays out before the game ends.
+        run.WaitForExit(TimeSpan.FromSeconds(30));
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.DoesNotContain("[error]", run.Output);
     }
@@ -101,6 +102,14 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
         XDoTool("mousedown", "1");
         Thread.Sleep(150);
         XDoTool("mouseup", "1");
+    }
+
+    /// <summary>A key held for a few frames, for the same reason.</summary>
+    private void Press(string key)
+    {
+        XDoTool("keydown", key);
+        Thread.Sleep(150);
+        XDoTool("keyup", key);
     }
 
     private void XDoTool(params string[] arguments)

@@ -6,24 +6,6 @@ using System.Globalization;
 using Dreadmoor.Data;
 using Dreadmoor.Platform;
 
-namespace Dreadmoor.Platform
-{
-    // Pictures, materials and renderers belong to the platform's rendering area.
-    public sealed class Sprite : EngineObject
-    {
-        public Sprite(string name) => Name = name;
-    }
-
-    public sealed class Material : EngineObject
-    {
-        public Material(string name) => Name = name;
-    }
-
-    public class Renderer : Component
-    {
-    }
-}
-
 namespace Dreadmoor.Weapons
 {
     public sealed class FPSController : Behaviour

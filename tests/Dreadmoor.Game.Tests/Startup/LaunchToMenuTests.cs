@@ -2,10 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Dreadmoor.Content;
+using Dreadmoor.Content.Scenes;
 using Dreadmoor.Data;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Services;
 using Dreadmoor.Platform.Testing;
+using Dreadmoor.Services;
 using Dreadmoor.Startup;
 using Xunit.Abstractions;
 
@@ -45,9 +48,13 @@ public sealed class LaunchToMenuTests(ITestOutputHelper output) : IDisposable
         Assert.NotNull(EngineObject.FindFirst<PlayingData>());
         Assert.Equal(90, App.TargetFrameRate);
         Assert.Null(EngineObject.FindFirst<InitCoroutineScheduler>());
+        Assert.NotNull(AdManager.Instance);
+        Assert.NotNull(EngineObject.FindFirst<MediationAds>());
+        Assert.NotNull(OfferWallManager.Instance);
+        Assert.True(PhoneServices.Analytics.IsInitialized);
         var screen = LoadingManager.Instance;
         Assert.NotNull(screen);
-        Assert.True(screen.isAppLaunch);
+        Assert.Equal(LaunchScene.ShowAppLaunchPlacement, screen.isAppLaunch);
         Assert.False(screen.panel!.ActiveSelf);
         Assert.Equal("100%", screen.processLabel!.Value);
 
@@ -78,6 +85,26 @@ public sealed class LaunchToMenuTests(ITestOutputHelper output) : IDisposable
         Tap("Quit");
         // An exit advert, when one is ready, comes first; the game ends when it closes.
         world.StepUntil(() => App.QuitRequested, 20 * 90, FrameTime);
+    }
+
+    [Fact]
+    public void Marked_as_the_app_launch_the_launch_screen_shows_the_offer_walls_launch_placement_and_waits_for_its_dismissal()
+    {
+        ContentCatalog.Register();
+        SceneManager.Load(ContentCatalog.FirstScene);
+        LoadingManager.Instance!.isAppLaunch = true;
+
+        // The desktop's offer wall connects at once and has the launch content a second later.
+        world.StepUntil(() => OfferWallManager.Instance!.IsBusyWithContent(), 600, FrameTime);
+        Assert.True(LoadingManager.Instance.isAlreadySuccessfullyShowAppStartContent);
+        Assert.Equal("100%", LoadingManager.Instance.processLabel!.Value);
+        world.Step(180, FrameTime);
+        Assert.Equal(ContentCatalog.FirstScene, SceneManager.ActiveScene.Name);
+        Assert.True(LoadingManager.isLoading);
+
+        PhoneServices.LocalOfferWall!.Dismiss();
+        world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 600, FrameTime);
+        Assert.True(Log.ErrorCount == 0, string.Join("\n", Log.Entries().Select(e => e.Message)));
     }
 
     /// <summary>A finger down on the middle of the named control for two frames, then up.</summary>
