@@ -36,6 +36,8 @@ public static class LaunchScene
         var screen = LoadingScreenLayout.Build(isAppLaunch: ShowAppLaunchPlacement);
         new SceneObject("InitAnalytics").With<InitAnalytics>();
         new SceneObject("PushNotificationSetup").With<PushNotificationSetup>();
+        // The menu needs its backdrop package: the first scene change runs the download path.
+        new SceneObject("RequiredPackages").With<RequiredPackages>(r => r.packages = [Packages.MenuBackdrop.PackageName]);
         new SceneObject("LoadScene").With<LoadScene>(l =>
         {
             l.loadingManager = screen;

@@ -21,6 +21,10 @@ public static class MainMenuScene
     {
         var canvas = UiBuild.NewCanvas("MainMenu").With<MainMenu>();
         MoorStyle.Backdrop(canvas);
+        // The painting downloaded with the menu's content package, laid faintly over the moor.
+        canvas.AddUi("PackagedBackdrop", r => r.Stretch())
+            .With<RawImage>(out var painting, i => { i.Color = new UiColor(1f, 1f, 1f, 0.22f); i.RaycastTarget = false; i.Enabled = false; })
+            .With<PackagedBackdropView>(v => v.target = painting);
         MoorStyle.Title(canvas, new Vector2(0.5f, 0.7f), Vector2.Zero, 92f);
 
         var version = MoorStyle.Label(canvas, "Version", "", 16f, MoorStyle.Dim,

@@ -23,11 +23,20 @@ public sealed class LaunchToMenuTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    /// <summary>The menu requires its backdrop package: serve it from the folder beside the game, as the build does.</summary>
+    private void ServeGamePackages()
+    {
+        App.Version = "4.0.0";
+        Dreadmoor.Platform.Files.GameSettings.Folder = Path.Combine(world.DataFolder, "game");
+        GamePackageFolder.Write(GamePackageFolder.Default);
+    }
+
     private int Launch()
     {
+        ServeGamePackages();
         ContentCatalog.Register();
         Assert.NotNull(SceneManager.Load(ContentCatalog.FirstScene));
-        return world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 2000, FrameTime);
+        return world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 2000, waitForWorkers: true, FrameTime);
     }
 
     [Fact]
@@ -90,6 +99,7 @@ public sealed class LaunchToMenuTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Marked_as_the_app_launch_the_launch_screen_shows_the_offer_walls_launch_placement_and_waits_for_its_dismissal()
     {
+        ServeGamePackages();
         ContentCatalog.Register();
         SceneManager.Load(ContentCatalog.FirstScene);
         LoadingManager.Instance!.isAppLaunch = true;
@@ -103,7 +113,7 @@ public sealed class LaunchToMenuTests(ITestOutputHelper output) : IDisposable
         Assert.True(LoadingManager.isLoading);
 
         PhoneServices.LocalOfferWall!.Dismiss();
-        world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 600, FrameTime);
+        world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 600, waitForWorkers: true, FrameTime);
         Assert.True(Log.ErrorCount == 0, string.Join("\n", Log.Entries().Select(e => e.Message)));
     }
 

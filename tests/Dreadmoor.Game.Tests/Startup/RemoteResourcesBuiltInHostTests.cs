@@ -24,23 +24,7 @@ public sealed class RemoteResourcesBuiltInHostTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    /// <summary>Writes the game's own packages and their manifest as the build does.</summary>
-    private void WriteGamePackages()
-    {
-        var set = new ContentPackageSet();
-        new MenuBackdropPackage().Define(set);
-        var entries = new List<(string, VersionHash)>();
-        foreach (var (name, fill) in set.Packages)
-        {
-            var builder = new ContentPackageBuilder(name);
-            fill(builder);
-            byte[] bytes = builder.Build();
-            File.WriteAllBytes(Path.Combine(packageFolder, name), bytes);
-            entries.Add((name, VersionHash.Of(bytes)));
-        }
-        File.WriteAllBytes(Path.Combine(packageFolder, "Android"),
-            ContentPackageBuilder.BuildManifestPackage("Android", "AssetBundleManifest", new PackageManifest(entries)));
-    }
+    private void WriteGamePackages() => GamePackageFolder.Write(packageFolder);
 
     [Fact]
     public void The_menu_backdrop_is_fetched_from_the_folder_beside_the_game_and_shows_its_picture()

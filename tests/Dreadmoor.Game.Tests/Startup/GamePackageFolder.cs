@@ -1,0 +1,29 @@
+using Dreadmoor.Content.Packages;
+using Dreadmoor.Platform.ContentPackages;
+
+namespace Dreadmoor.Game.Tests.Startup;
+
+/// <summary>The game's own content packages and their manifest, written as the desktop build writes them.</summary>
+internal static class GamePackageFolder
+{
+    /// <summary>The folder the game fetches from when no content host is set, for version 4.0.0.</summary>
+    public static string Default => Path.Combine(ContentHost.DefaultFolder, "dm4", "android", "4.0.0");
+
+    public static void Write(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var set = new ContentPackageSet();
+        new MenuBackdropPackage().Define(set);
+        var entries = new List<(string, VersionHash)>();
+        foreach (var (name, fill) in set.Packages)
+        {
+            var builder = new ContentPackageBuilder(name);
+            fill(builder);
+            byte[] bytes = builder.Build();
+            File.WriteAllBytes(Path.Combine(folder, name), bytes);
+            entries.Add((name, VersionHash.Of(bytes)));
+        }
+        File.WriteAllBytes(Path.Combine(folder, "Android"),
+            ContentPackageBuilder.BuildManifestPackage("Android", "AssetBundleManifest", new PackageManifest(entries)));
+    }
+}
