@@ -13,5 +13,6 @@ public static class ContentCatalog
     {
         SceneManager.Register(FirstScene, _ => new SceneObject("Launch"));
         Demo.InterfaceDemoScene.Register();
+        Demo.ServicesDemoScene.Register();
     }
 }

@@ -19,6 +19,7 @@ public sealed class AdvertPanel
     private readonly Text kind, caption, countdown, hint;
     private readonly Image progress;
     private readonly Text closeLabel;
+    private readonly Image closeEdge;
     private readonly CountdownTexts closesIn = new("Closes in ", " s");
     private readonly CountdownTexts endsIn = new("Ends in ", " s");
     private bool shown;
@@ -54,7 +55,7 @@ public sealed class AdvertPanel
             r => r.Place(Vector2.One, new Vector2(-24f, -24f), new Vector2(150f, 50f)), blocksTouches: true);
         CloseControl = close.SceneObject.AddComponent<Button>();
         CloseControl.OnClick.AddListener(AdvertStandIn.Close);
-        OverlayLook.Fill(close.SceneObject, "Edge", OverlayLook.EmberFaint, r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(150f, 2f)));
+        closeEdge = OverlayLook.Fill(close.SceneObject, "Edge", OverlayLook.Ember, r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(150f, 2f)));
         closeLabel = OverlayLook.Label(close.SceneObject, "Label", 20f, OverlayLook.Bone, TextAnchor.MiddleCenter, r => r.Stretch(), bold: true);
         closeLabel.Value = "\u2715  CLOSE";
 
@@ -97,7 +98,9 @@ public sealed class AdvertPanel
         countdown.Value = CountdownLine(left);
         bool closable = AdvertStandIn.CanClose;
         CloseControl.Interactable = closable;
-        closeLabel.Color = closable ? OverlayLook.Bone : OverlayLook.Dim;
+        // Out of use, the control is a grey ghost; its ember edge lights up when a tap will work.
+        closeLabel.Color = closable ? OverlayLook.Bone : OverlayLook.Dim.WithAlpha(0.45f);
+        closeEdge.Enabled = closable;
     }
 
     private void Open()

@@ -12,7 +12,8 @@ internal static class OverlayLook
     public static readonly UiColor Dim = new(0.55f, 0.56f, 0.52f);
     public static readonly UiColor Ember = new(0.96f, 0.58f, 0.16f);
     public static readonly UiColor EmberFaint = new(0.96f, 0.58f, 0.16f, 0.45f);
-    public static readonly UiColor Shade = new(0.015f, 0.02f, 0.025f, 0.96f);
+    public static readonly UiColor Soft = new(0.74f, 0.72f, 0.66f);
+    public static readonly UiColor Shade = new(0.015f, 0.02f, 0.025f, 1f);
     public static readonly UiColor Panel = new(0.075f, 0.085f, 0.09f, 0.97f);
     public static readonly UiColor Well = new(0f, 0f, 0f, 0.6f);
     public static readonly UiColor Control = new(0.17f, 0.18f, 0.18f, 1f);

@@ -80,7 +80,7 @@ public sealed class ToastStack
             });
             Title = OverlayLook.Label(root, "Title", 20f, OverlayLook.Bone, TextAnchor.MiddleLeft, OverlayLook.Row(10f, 28f, 24f), bold: true);
             Title.Wrap = false;
-            Message = OverlayLook.Label(root, "Message", 17f, OverlayLook.Dim, TextAnchor.UpperLeft, OverlayLook.Row(40f, 36f, 24f));
+            Message = OverlayLook.Label(root, "Message", 17f, OverlayLook.Soft, TextAnchor.UpperLeft, OverlayLook.Row(40f, 36f, 24f));
             root.SetActive(false);
         }
 
