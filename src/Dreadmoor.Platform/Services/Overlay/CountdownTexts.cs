@@ -10,12 +10,20 @@ internal sealed class CountdownTexts(string before, string after)
 {
     private const int Kept = 121;
     private readonly string?[] texts = new string?[Kept];
+    private int longSeconds = -1;
+    private string longText = "";
 
     public string For(int seconds)
     {
         if (seconds < 0) seconds = 0;
-        if (seconds >= Kept) return Make(seconds);
-        return texts[seconds] ??= Make(seconds);
+        if (seconds < Kept) return texts[seconds] ??= Make(seconds);
+        // Past two minutes only the latest is kept: a long countdown builds one string a second.
+        if (seconds != longSeconds)
+        {
+            longSeconds = seconds;
+            longText = Make(seconds);
+        }
+        return longText;
     }
 
     private string Make(int seconds) => before + seconds.ToString(CultureInfo.InvariantCulture) + after;
