@@ -187,6 +187,31 @@ public sealed class OverlayAdvertPanelTests : IDisposable
     }
 
     [Fact]
+    public void Offer_wall_content_waits_for_the_player_and_its_close_control_works_at_once()
+    {
+        var wall = PhoneServices.LocalOfferWall!;
+        var dismissed = new List<string>();
+        wall.ContentDismissed += dismissed.Add;
+        AdvertStandIn.CloseDelaySeconds = 5f;
+        wall.Connect("offer-key");
+        world.StepUntil(() => wall.IsConnected, maxFrames: 10);
+        var placement = wall.GetPlacement("OfferWall");
+        placement.RequestContent();
+        world.StepUntil(() => placement.IsContentReady, maxFrames: 120);
+
+        placement.ShowContent();
+        world.RunRealtimeFor(10f);
+        Assert.Equal("OFFER WALL", Panel.KindText);
+        Assert.Equal("Close when you are done", Panel.CountdownText);
+        Assert.True(Panel.CloseControl.Interactable);
+
+        Tap(world, CloseControlCentre());
+        world.Step();
+        Assert.Equal(["OfferWall"], dismissed);
+        Assert.False(Panel.IsShown);
+    }
+
+    [Fact]
     public void An_advert_shown_while_a_scene_is_built_still_gets_a_live_panel_that_stays_across_scene_loads()
     {
         SceneManager.Register("Shop", _ => PhoneServices.Adverts.ShowRewardedVideo());

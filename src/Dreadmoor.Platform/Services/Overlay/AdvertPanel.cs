@@ -119,7 +119,7 @@ public sealed class AdvertPanel
         {
             AdvertStandInKind.RewardedVideo => "Watch to the end for the reward: closing early earns nothing.",
             AdvertStandInKind.OfferWall => "No offers are served on this machine.",
-            _ => "Close it or let it run out to return to the game.",
+            _ => "Close it to return to the game.",
         };
     }
 
