@@ -1,3 +1,4 @@
+using Dreadmoor.Content.Scenes;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Content;
@@ -11,7 +12,9 @@ public static class ContentCatalog
     /// <summary>Registers every scene and asset. Call once after each engine reset.</summary>
     public static void Register()
     {
-        SceneManager.Register(FirstScene, _ => new SceneObject("Launch"));
+        LaunchScene.Register();
+        MainMenuScene.Register();
+        Demo.DemoScene.Register();
         Demo.InterfaceDemoScene.Register();
         Demo.ServicesDemoScene.Register();
     }

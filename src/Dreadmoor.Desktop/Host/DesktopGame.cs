@@ -24,7 +24,8 @@ public static class DesktopGame
     {
         if (options.DataFolder is not null) App.DataFolder = Path.GetFullPath(options.DataFolder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under a software OpenGL it doubles the frame time for little gain.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "Dreadmoor 4");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);

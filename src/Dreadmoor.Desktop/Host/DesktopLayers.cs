@@ -5,6 +5,7 @@ internal static class DesktopLayers
 {
     public static void AddAll()
     {
+        DesktopGame.AddLayer(new Rendering.SceneRenderer());
         Interface.DesktopInterface.AddLayers();
     }
 }

@@ -6,24 +6,6 @@ using System.Globalization;
 using Dreadmoor.Data;
 using Dreadmoor.Platform;
 
-namespace Dreadmoor.Platform
-{
-    // Pictures, materials and renderers belong to the platform's rendering area.
-    public sealed class Sprite : EngineObject
-    {
-        public Sprite(string name) => Name = name;
-    }
-
-    public sealed class Material : EngineObject
-    {
-        public Material(string name) => Name = name;
-    }
-
-    public class Renderer : Component
-    {
-    }
-}
-
 namespace Dreadmoor.Weapons
 {
     public sealed class FPSController : Behaviour
@@ -63,21 +45,6 @@ namespace Dreadmoor.Round
         public int GameType { get; set; }
 
         public string SpawnSequenceID { get; set; } = "";
-    }
-
-    public sealed class GameController : Behaviour
-    {
-        public enum GameMode
-        {
-            ARCADE = 0,
-            ENDLESS = 1,
-            ADVENTURE = 2,
-            SUPER_ARCADE = 3,
-        }
-
-        static GameController() => Engine.OnReset(() => targetGameMode = GameMode.ARCADE);
-
-        public static GameMode targetGameMode = GameMode.ARCADE;
     }
 
     public sealed class LevelDesign : Behaviour

@@ -16,6 +16,9 @@ public sealed class Transform : Component
 
     private bool worldDirty = true;
     private Matrix4x4 localToWorld;
+
+    /// <summary>Told when the world placement goes stale (physics keeps its collider bounds current this way).</summary>
+    internal ITransformListener? PlacementListener;
     private Quaternion worldRotation;
 
     internal Transform(SceneObject owner)
@@ -274,13 +277,18 @@ public sealed class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
+        PlacementListener?.OnPlacementChanged(this);
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirtyFromParent();
     }
 
     private void MarkDirtyFromParent()
     {
         // A child may be clean under a dirty parent only if it was read since; walk down regardless.
-        worldDirty = true;
+        if (!worldDirty)
+        {
+            worldDirty = true;
+            PlacementListener?.OnPlacementChanged(this);
+        }
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirtyFromParent();
     }
 

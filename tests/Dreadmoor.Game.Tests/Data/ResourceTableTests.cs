@@ -1,3 +1,4 @@
+using Dreadmoor.Platform.Interface;
 using System.Collections;
 using Dreadmoor.Data;
 using Dreadmoor.Platform;
@@ -10,6 +11,8 @@ namespace Dreadmoor.Game.Tests.Data;
 [Collection(WorldCollection.Name)]
 public sealed class ResourceTableTests : IDisposable
 {
+    private static UiSprite NewSprite(string name) => new(name, new UiTexture(name, 1, 1));
+
     private readonly HeadlessWorld world = HeadlessWorld.Start();
 
     public void Dispose() => world.Dispose();
@@ -52,8 +55,8 @@ public sealed class ResourceTableTests : IDisposable
     [Fact]
     public void The_picture_table_falls_back_to_its_error_picture_without_a_log_line()
     {
-        var error = new Sprite("error");
-        var coin = new Sprite("coin");
+        var error = NewSprite("error");
+        var coin = NewSprite("coin");
         var resource = new SceneObject("Sprites").With<SpriteResource>(r =>
         {
             r.errorSprite = error;
@@ -70,17 +73,17 @@ public sealed class ResourceTableTests : IDisposable
     [Fact]
     public void Sprite_maps_and_collections_answer_the_first_match_or_none()
     {
-        var first = new Sprite("weapon3");
+        var first = NewSprite("weapon3");
         var map = new SpriteMap();
         map.spriteMap.Add(new SpriteMapItem { key = "weapon3", sprite = first });
-        map.spriteMap.Add(new SpriteMapItem { key = "weapon3", sprite = new Sprite("later") });
+        map.spriteMap.Add(new SpriteMapItem { key = "weapon3", sprite = NewSprite("later") });
         Assert.Same(first, map.Get("weapon3"));
         Assert.Null(map.Get("weapon4"));
         Assert.False(map.ContainsKey("weapon4"));
 
         var collection = new SceneObject("LootBoxSprites").With<SpriteCollection>().GetComponent<SpriteCollection>()!;
-        var seven = new Sprite("7");
-        collection.sprites.AddRange([null!, new Sprite("6"), seven, new Sprite("7")]);
+        var seven = NewSprite("7");
+        collection.sprites.AddRange([null!, NewSprite("6"), seven, NewSprite("7")]);
         Assert.Same(seven, collection.GetSprite("7"));
         Assert.Null(collection.GetSprite("8"));
     }
@@ -90,7 +93,7 @@ public sealed class ResourceTableTests : IDisposable
     {
         var table = new StringToSprite();
         table.keys.AddRange(["a", null!, "b"]);
-        table.values.AddRange([new Sprite("A"), new Sprite("none"), new Sprite("B")]);
+        table.values.AddRange([NewSprite("A"), NewSprite("none"), NewSprite("B")]);
         table.OnAfterDeserialize();
 
         Assert.Equal(2, table.Count);
@@ -102,7 +105,7 @@ public sealed class ResourceTableTests : IDisposable
     {
         var table = new StringToSprite();
         table.keys.AddRange(["a", "a", "b", "c"]);
-        table.values.AddRange([new Sprite("first"), new Sprite("second"), new Sprite("B"), new Sprite("C")]);
+        table.values.AddRange([NewSprite("first"), NewSprite("second"), NewSprite("B"), NewSprite("C")]);
         table.OnAfterDeserialize();
 
         Assert.Equal(["a", "b", "c"], table.Keys);
@@ -115,7 +118,7 @@ public sealed class ResourceTableTests : IDisposable
     {
         var table = new StringToSprite();
         table.keys.Add("stale");
-        table.Add("a", new Sprite("A"));
+        table.Add("a", NewSprite("A"));
         table.OnBeforeSerialize();
         Assert.Equal(["a"], table.keys);
         Assert.Equal("A", table.values[0].Name);
@@ -125,12 +128,12 @@ public sealed class ResourceTableTests : IDisposable
     public void The_editor_dictionary_works_as_a_dictionary_and_ignores_foreign_types_through_the_untyped_form()
     {
         var table = new StringToSprite();
-        var a = new Sprite("A");
+        var a = NewSprite("A");
         table.Add("a", a);
         Assert.Throws<ArgumentException>(() => table.Add("a", a));
         Assert.Throws<KeyNotFoundException>(() => table["b"]);
-        bool holdsPair = table.Contains(new KeyValuePair<string, Sprite>("a", a));
-        bool holdsOtherValue = table.Contains(new KeyValuePair<string, Sprite>("a", new Sprite("A")));
+        bool holdsPair = table.Contains(new KeyValuePair<string, UiSprite>("a", a));
+        bool holdsOtherValue = table.Contains(new KeyValuePair<string, UiSprite>("a", NewSprite("A")));
         Assert.True(holdsPair);
         Assert.False(holdsOtherValue);
 
@@ -173,7 +176,7 @@ public sealed class ResourceTableTests : IDisposable
     public void The_weapon_preview_table_is_loaded_once_per_run()
     {
         int loads = 0;
-        var fallback = new Sprite("missing");
+        var fallback = NewSprite("missing");
         Assets.Register(WeaponPreviewData.ASSET_NAME, () =>
         {
             loads++;

@@ -1,3 +1,4 @@
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;

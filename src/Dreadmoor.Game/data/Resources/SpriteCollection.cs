@@ -1,3 +1,4 @@
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;
@@ -5,18 +6,18 @@ namespace Dreadmoor.Data;
 /// <summary>A named collection of pictures looked up by picture name, such as "LootBoxSprites".</summary>
 public sealed class SpriteCollection : Component
 {
-    public List<Sprite> sprites = [];
+    public List<UiSprite> sprites = [];
 
     public string collectionName = "";
 
     public string folderName = "";
 
-    public Sprite? texture;
+    public UiSprite? texture;
 
     /// <summary>The first picture that still exists and has the name; none when there is none.</summary>
-    public Sprite? GetSprite(string spriteName)
+    public UiSprite? GetSprite(string spriteName)
     {
-        foreach (Sprite sprite in sprites)
+        foreach (UiSprite sprite in sprites)
         {
             if (sprite != null && sprite.Name == spriteName) return sprite;
         }

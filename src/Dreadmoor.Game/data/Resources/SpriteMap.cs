@@ -1,3 +1,4 @@
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;
@@ -18,7 +19,7 @@ public sealed class SpriteMap
     }
 
     /// <summary>The picture of the first item with the key; none when no item has it.</summary>
-    public Sprite? Get(string key)
+    public UiSprite? Get(string key)
     {
         foreach (SpriteMapItem item in spriteMap)
         {

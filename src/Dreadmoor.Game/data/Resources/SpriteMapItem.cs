@@ -1,3 +1,4 @@
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;
@@ -7,5 +8,5 @@ public sealed class SpriteMapItem
 {
     public string key { get; set; } = "";
 
-    public Sprite? sprite { get; set; }
+    public UiSprite? sprite { get; set; }
 }

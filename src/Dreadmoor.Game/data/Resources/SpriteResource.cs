@@ -1,3 +1,4 @@
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 
@@ -10,7 +11,7 @@ public sealed class SpriteResource : Behaviour
 
     public StringToSprite spriteDB = new();
 
-    public Sprite? errorSprite;
+    public UiSprite? errorSprite;
 
     static SpriteResource() => Engine.OnReset(() => instance_ = null);
 
@@ -20,9 +21,9 @@ public sealed class SpriteResource : Behaviour
     protected override void OnCreated() => PersistentInstance.AcceptOrRemove(this, Instance);
 
     /// <summary>The picture under the key, or <see cref="errorSprite"/> for a key the table lacks (a null key included).</summary>
-    public Sprite? GetSprite(string key)
+    public UiSprite? GetSprite(string key)
     {
-        if (key != null && spriteDB.TryGetValue(key, out Sprite? sprite)) return sprite;
+        if (key != null && spriteDB.TryGetValue(key, out UiSprite? sprite)) return sprite;
         return errorSprite;
     }
 }

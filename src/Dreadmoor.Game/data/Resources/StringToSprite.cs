@@ -1,7 +1,8 @@
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;
 
 /// <summary>Text keys to pictures: the table of <see cref="SpriteResource"/>.</summary>
 [Serializable]
-public sealed class StringToSprite : SDictionary<string, Sprite>;
+public sealed class StringToSprite : SDictionary<string, UiSprite>;

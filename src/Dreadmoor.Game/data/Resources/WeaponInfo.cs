@@ -1,3 +1,4 @@
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;
@@ -5,5 +6,5 @@ namespace Dreadmoor.Data;
 /// <summary>A weapon template's display picture.</summary>
 public sealed class WeaponInfo : Component
 {
-    public Sprite? displayPic;
+    public UiSprite? displayPic;
 }

@@ -1,3 +1,4 @@
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Data;
@@ -5,7 +6,7 @@ namespace Dreadmoor.Data;
 /// <summary>The packed menu pictures of the weapons by weapon row key, with a picture for a weapon without one.</summary>
 public sealed class WeaponPreviewDataSchema : Component
 {
-    public Sprite? errorSprite;
+    public UiSprite? errorSprite;
 
     public SpriteMap spriteMap = new();
 }

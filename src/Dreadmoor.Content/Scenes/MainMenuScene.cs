@@ -1,0 +1,44 @@
+using System.Numerics;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Interface;
+using Dreadmoor.Startup;
+using Dreadmoor.UI;
+using Dreadmoor.Weapons;
+
+namespace Dreadmoor.Content.Scenes;
+
+/// <summary>
+/// The menu scene: the title over the moor, the version, the settings panel and the way out. The
+/// menu's own screens (modes, missions, equipment, shop...) are added here as they are built.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    public static void Register() => SceneManager.Register(Name, _ => Build());
+
+    private static void Build()
+    {
+        var canvas = UiBuild.NewCanvas("MainMenu").With<MainMenu>();
+        MoorStyle.Backdrop(canvas);
+        MoorStyle.Title(canvas, new Vector2(0.5f, 0.7f), Vector2.Zero, 92f);
+
+        var version = MoorStyle.Label(canvas, "Version", "", 16f, MoorStyle.Dim,
+            r => r.Place(new Vector2(1f, 0f), new Vector2(-16f, 12f), new Vector2(220f, 22f), new Vector2(1f, 0f)), TextAnchor.LowerRight);
+        version.SceneObject.AddComponent<VersionText>().txt = version;
+
+        // The buttons come before the panels among the canvas's children, so an open panel covers them.
+        var buttons = canvas.AddUi("Buttons", r => r.Place(new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(320f, 140f)));
+        var settingsButton = MoorStyle.Button(buttons, "SettingsButton", "SETTINGS", r => r.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 1f)),
+            MoorStyle.Blood);
+        var quitButton = MoorStyle.Button(buttons, "QuitButton", "QUIT", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 0f)),
+            new UiColor(0.18f, 0.2f, 0.2f));
+
+        var settings = SettingsPanelLayout.Build(canvas);
+        settingsButton.OnClick.Bind(settings, nameof(SettingsManager.ShowPanel));
+        var confirmation = QuitConfirmationLayout.Build(canvas).panel!;
+        quitButton.OnClick.AddListener(() => confirmation.SetActive(true));
+
+        new SceneObject("Warmup").With<Warmup>();
+    }
+}

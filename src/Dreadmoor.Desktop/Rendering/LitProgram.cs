@@ -1,0 +1,121 @@
+using System.Numerics;
+using Dreadmoor.Platform.Rendering;
+using Raylib_cs;
+using PMaterial = Dreadmoor.Platform.Rendering.Material;
+using RMaterial = Raylib_cs.Material;
+using RShader = Raylib_cs.Shader;
+
+namespace Dreadmoor.Desktop.Rendering;
+
+/// <summary>
+/// The lighting program and the raylib material that carries it into DrawMesh. Uniforms are sent only
+/// when they change: most meshes of a frame share a handful of materials.
+/// </summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    private readonly int texTransform, viewPos, sunDirection, sunColor, ambientSky, ambientGround, fogColor, fogDensity,
+        pointCount, pointPositions, pointColors, lit, dissolve, dissolveEdge, emission;
+    private RMaterial material;
+    private Vector4 lastTexTransform = new(float.NaN);
+    private float lastLit = float.NaN, lastDissolve = float.NaN;
+    private Vector3 lastEdge = new(float.NaN), lastEmission = new(float.NaN);
+
+    public LitProgram()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        texTransform = Raylib.GetShaderLocation(Shader, "texTransform");
+        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPositions = Raylib.GetShaderLocation(Shader, "pointPositions");
+        pointColors = Raylib.GetShaderLocation(Shader, "pointColors");
+        lit = Raylib.GetShaderLocation(Shader, "lit");
+        dissolve = Raylib.GetShaderLocation(Shader, "dissolve");
+        dissolveEdge = Raylib.GetShaderLocation(Shader, "dissolveEdge");
+        emission = Raylib.GetShaderLocation(Shader, "emission");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+    }
+
+    public RShader Shader { get; }
+
+    public bool IsReady => Shader.Id != 0;
+
+    public void SetFrame(FrameLighting frame)
+    {
+        Set(viewPos, frame.ViewPosition);
+        Set(sunDirection, frame.SunDirection);
+        Set(sunColor, frame.SunColour);
+        Set(ambientSky, frame.AmbientSky);
+        Set(ambientGround, frame.AmbientGround);
+        Set(fogColor, frame.FogColour);
+        Raylib.SetShaderValue(Shader, fogDensity, frame.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, pointCount, frame.PointCount, ShaderUniformDataType.Int);
+        if (frame.PointCount > 0)
+        {
+            Raylib.SetShaderValueV(Shader, pointPositions, frame.PointPositions, ShaderUniformDataType.Vec4, frame.PointCount);
+            Raylib.SetShaderValueV(Shader, pointColors, frame.PointColours, ShaderUniformDataType.Vec3, frame.PointCount);
+        }
+    }
+
+    /// <summary>Draws a mesh with a material of the game at a model matrix given in raylib's convention.</summary>
+    public void Draw(ref Raylib_cs.Mesh mesh, PMaterial source, Texture2D texture, in Matrix4x4 raylibModel)
+    {
+        var shader = source.Shader;
+        SetIfChanged(texTransform, source.MainTextureScaleOffset, ref lastTexTransform);
+        SetIfChanged(lit, shader.Lit ? 1f : 0f, ref lastLit);
+        SetIfChanged(dissolve, source.GetFloat(ShaderProperty.DissolveAmount), ref lastDissolve);
+        var edge = source.GetColor(ShaderProperty.DissolveEdgeColor);
+        SetIfChanged(dissolveEdge, new Vector3(edge.R, edge.G, edge.B), ref lastEdge);
+        var glow = source.GetColor(ShaderProperty.EmissionColor);
+        SetIfChanged(emission, new Vector3(glow.R, glow.G, glow.B) * glow.A, ref lastEmission);
+        material.Maps[0].Texture = texture;
+        material.Maps[0].Color = RaylibSpace.Colour(source.TintColor);
+        Raylib.DrawMesh(mesh, material, raylibModel);
+    }
+
+    /// <summary>Forgets what was sent, after another program may have used the same locations.</summary>
+    public void Invalidate()
+    {
+        lastTexTransform = new Vector4(float.NaN);
+        lastLit = lastDissolve = float.NaN;
+        lastEdge = lastEmission = new Vector3(float.NaN);
+    }
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    private void SetIfChanged(int location, float value, ref float last)
+    {
+        if (value == last) return;
+        last = value;
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+    }
+
+    private void SetIfChanged(int location, Vector3 value, ref Vector3 last)
+    {
+        if (value == last) return;
+        last = value;
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+
+    private void SetIfChanged(int location, Vector4 value, ref Vector4 last)
+    {
+        if (value == last) return;
+        last = value;
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose()
+    {
+        // The material's shader is ours to unload; raylib's default maps go with the material.
+        material.Shader = default;
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(material.Maps);
+        material = default;
+    }
+}

@@ -1,0 +1,375 @@
+using System.Numerics;
+using Dreadmoor.Desktop.Host;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Rendering;
+using Raylib_cs;
+using PMaterial = Dreadmoor.Platform.Rendering.Material;
+
+namespace Dreadmoor.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes: every enabled camera in order of depth (cameras with a target texture
+/// first, into their pictures), each with its clear, its sky, the solid meshes of its layers, then
+/// the see-through ones and the effects from far to near. A weapon camera that clears depth only
+/// draws the gun over the world. Nothing in the frame's drawing allocates.
+/// </summary>
+public sealed class SceneRenderer : IDrawLayer, IRenderBackend
+{
+    private static readonly string[] FontFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "C:/Windows/Fonts/arialbd.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+    ];
+
+    private readonly GpuCache gpu = new();
+    private readonly LitProgram lit = new();
+    private readonly EffectProgram effects = new();
+    private readonly SkyProgram sky = new();
+    private readonly EffectBatch batch = new();
+    private readonly FrameLighting frame = new();
+    private readonly WindowControls window = new();
+    private readonly Dreadmoor.Platform.Rendering.Mesh dome = Primitives.CreateSphere(0.5f, 24, 12);
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private Camera[] cameraOrder = new Camera[8];
+    private TransparentItem[] transparent = new TransparentItem[256];
+    private int transparentCount;
+    private ViewFrustum frustum;
+    private RenderWorld? world;
+    private ParticleSimulation? particles;
+    private int frameNumber;
+
+    public SceneRenderer()
+    {
+        (font, ownsFont) = LoadFont();
+        Graphics.Backend = this;
+        SceneManager.UnloadingUnusedAssets += OnUnloadingUnusedAssets;
+    }
+
+    public int Order => 0;
+
+    /// <summary>Meshes drawn in the last frame, for the frame-time probe.</summary>
+    public int MeshesDrawn { get; private set; }
+
+    public int EffectsDrawn { get; private set; }
+
+    public void Draw()
+    {
+        window.Update();
+        gpu.BeginFrame();
+        MeshesDrawn = 0;
+        EffectsDrawn = 0;
+        if (Graphics.Backend is null) Graphics.Backend = this;   // after an engine reset
+        world = Engine.FindSystem<RenderWorld>();
+        particles = Engine.FindSystem<ParticleSimulation>();
+        if (world is null) return;
+
+        int count = SortCameras(world.Cameras);
+        for (int i = 0; i < count; i++)
+        {
+            var camera = cameraOrder[i];
+            if (camera.TargetTexture is { } target) RenderInto(camera, target);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var camera = cameraOrder[i];
+            if (camera.TargetTexture is null) DrawCamera(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        Array.Clear(cameraOrder, 0, count);
+        if (++frameNumber % 600 == 0) gpu.Sweep();
+    }
+
+    // ---- the backend the platform's cameras call ------------------------------------------------
+
+    public void Render(Camera camera, RenderTexture target)
+    {
+        world = Engine.FindSystem<RenderWorld>() ?? RenderWorld.Current;
+        particles = Engine.FindSystem<ParticleSimulation>();
+        RenderInto(camera, target);
+    }
+
+    public void ReadBack(RenderTexture texture) => gpu.ReadBack(texture);
+
+    public void WarmUpShaders()
+    {
+        // The programs are compiled when the window opens; drawing a mesh once settles the driver's own caches.
+        gpu.MeshFor(Primitives.Box);
+    }
+
+    private void RenderInto(Camera camera, RenderTexture target)
+    {
+        var gpuTarget = gpu.TargetFor(target);
+        Raylib.BeginTextureMode(gpuTarget);
+        DrawCamera(camera, target.Width, target.Height);
+        Raylib.EndTextureMode();
+        target.WindowCopyIsNewer = true;
+    }
+
+    // ---- one camera ----------------------------------------------------------------------------
+
+    private void DrawCamera(Camera camera, int targetWidth, int targetHeight)
+    {
+        var rect = camera.PixelRect;
+        int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
+        int width = (int)MathF.Round(rect.Width), height = (int)MathF.Round(rect.Height);
+        if (width <= 0 || height <= 0 || world is null) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Clear(world, camera, x, y, width, height);
+        frame.Gather(world, camera);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.Viewport(x, y, width, height);
+        float aspect = (float)width / height;
+        Rlgl.SetMatrixProjection(RaylibSpace.Projection(camera, aspect));
+        Rlgl.SetMatrixModelView(RaylibSpace.View(camera));
+        frustum.Set(camera, aspect);
+
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+            sky.Draw(ref gpu.MeshFor(dome), frame, camera.FarClipPlane * 0.5f);
+        lit.SetFrame(frame);
+        lit.Invalidate();
+        effects.SetFrame(frame);
+        batch.BeginCamera(camera);
+
+        transparentCount = 0;
+        DrawOpaque(camera.CullingMask);
+        CollectParticles(camera.CullingMask);
+        DrawTransparent();
+
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    private static void Clear(RenderWorld world, Camera camera, int x, int y, int width, int height)
+    {
+        var flags = camera.ClearFlags;
+        if (flags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        if (flags == CameraClearFlags.DepthOnly)
+        {
+            // A clear with colour writes masked clears depth alone: the world stays, the gun draws over it.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            var colour = flags == CameraClearFlags.Skybox && world.Lighting is { } lighting ? lighting.SkyHorizonColor : camera.BackgroundColor;
+            Raylib.ClearBackground(RaylibSpace.Colour(colour.WithAlpha(1f)));
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawOpaque(int mask)
+    {
+        var renderers = world!.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsShownByLod || !Layers.Contains(mask, renderer.SceneObject.Layer)) continue;
+            switch (renderer)
+            {
+                case MeshRenderer meshRenderer:
+                {
+                    var mesh = meshRenderer.Mesh;
+                    var materials = meshRenderer.SharedMaterials;
+                    if (mesh is null || materials.Length == 0 || mesh.TriangleCount == 0) continue;
+                    var localToWorld = meshRenderer.Transform.LocalToWorld;
+                    var bounds = mesh.Bounds.Transformed(localToWorld);
+                    if (!frustum.Sees(bounds)) continue;
+                    for (int slot = 0; slot < materials.Length; slot++)
+                    {
+                        var material = materials[slot];
+                        if (material is null) continue;
+                        if (material.Shader.IsTransparent)
+                        {
+                            Queue(TransparentKind.Mesh, i, slot, material.RenderQueue, renderer.SortingOrder, bounds.Center);
+                            continue;
+                        }
+                        DrawMesh(mesh, material, localToWorld);
+                    }
+                    break;
+                }
+                case LineRenderer:
+                case TrailRenderer:
+                case TextMesh:
+                {
+                    var bounds = renderer.Bounds;
+                    if (!frustum.Sees(bounds)) continue;
+                    var kind = renderer is LineRenderer ? TransparentKind.Line : renderer is TrailRenderer ? TransparentKind.Trail : TransparentKind.Text;
+                    int queue = renderer.SharedMaterial?.RenderQueue ?? Dreadmoor.Platform.Rendering.Shader.TransparentQueue;
+                    Queue(kind, i, 0, queue, renderer.SortingOrder, bounds.Center);
+                    break;
+                }
+            }
+        }
+    }
+
+    private void CollectParticles(int mask)
+    {
+        if (particles is null) return;
+        var systems = particles.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.ParticleCount == 0 || !Layers.Contains(mask, system.SceneObject.Layer)) continue;
+            int queue = system.Material?.RenderQueue ?? Dreadmoor.Platform.Rendering.Shader.TransparentQueue;
+            Queue(TransparentKind.Particles, i, 0, queue, 0, system.WorldPosition(system.Particles[0]));
+        }
+    }
+
+    private void Queue(TransparentKind kind, int index, int slot, int queue, int sortingOrder, Vector3 centre)
+    {
+        if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+        transparent[transparentCount++] = new TransparentItem
+        {
+            Kind = kind,
+            Index = index,
+            Slot = slot,
+            Queue = queue,
+            SortingOrder = sortingOrder,
+            Distance = frustum.Depth(centre),
+        };
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparentCount == 0) return;
+        transparent.AsSpan(0, transparentCount).Sort(new TransparentOrder());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(effects.Shader);
+        var current = (BlendMode)(-1);
+        var renderers = world!.Renderers;
+        for (int i = 0; i < transparentCount; i++)
+        {
+            ref var item = ref transparent[i];
+            PMaterial? material;
+            if (item.Kind == TransparentKind.Particles)
+            {
+                var system = particles!.Systems[item.Index];
+                material = system.Material ?? ParticleSystem.SoftMaterial;
+                SetBlend(material, ref current);
+                effects.SetAdditive(material.Shader.Blend == ShaderBlend.Additive);
+                batch.Particles(system, gpu.TextureFor(material.MainTexture), material.TintColor);
+                EffectsDrawn++;
+                continue;
+            }
+            var renderer = renderers[item.Index];
+            switch (item.Kind)
+            {
+                case TransparentKind.Mesh:
+                {
+                    var meshRenderer = (MeshRenderer)renderer;
+                    material = meshRenderer.SharedMaterials[item.Slot];
+                    SetBlend(material, ref current);
+                    Rlgl.DrawRenderBatchActive();
+                    DrawMesh(meshRenderer.Mesh!, material, meshRenderer.Transform.LocalToWorld);
+                    break;
+                }
+                case TransparentKind.Line:
+                {
+                    var line = (LineRenderer)renderer;
+                    material = line.SharedMaterial ?? ParticleSystem.SoftAdditiveMaterial;
+                    SetBlend(material, ref current);
+                    effects.SetAdditive(material.Shader.Blend == ShaderBlend.Additive);
+                    batch.Line(line, gpu.TextureFor(material.MainTexture), material.TintColor, material.MainTextureScaleOffset);
+                    EffectsDrawn++;
+                    break;
+                }
+                case TransparentKind.Trail:
+                {
+                    var trail = (TrailRenderer)renderer;
+                    material = trail.SharedMaterial ?? ParticleSystem.SoftAdditiveMaterial;
+                    SetBlend(material, ref current);
+                    effects.SetAdditive(material.Shader.Blend == ShaderBlend.Additive);
+                    batch.Trail(trail, gpu.TextureFor(material.MainTexture), material.TintColor);
+                    EffectsDrawn++;
+                    break;
+                }
+                case TransparentKind.Text:
+                {
+                    var text = (TextMesh)renderer;
+                    SetBlend(BlendMode.Alpha, ref current);
+                    effects.SetAdditive(false);
+                    batch.Text(text, font);
+                    EffectsDrawn++;
+                    break;
+                }
+            }
+        }
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Array.Clear(transparent, 0, transparentCount);
+    }
+
+    private static void SetBlend(PMaterial material, ref BlendMode current)
+        => SetBlend(material.Shader.Blend == ShaderBlend.Additive ? BlendMode.Additive : BlendMode.Alpha, ref current);
+
+    private static void SetBlend(BlendMode mode, ref BlendMode current)
+    {
+        if (mode == current) return;
+        current = mode;
+        Raylib.BeginBlendMode(mode);
+    }
+
+    private void DrawMesh(Dreadmoor.Platform.Rendering.Mesh mesh, PMaterial material, in Matrix4x4 localToWorld)
+    {
+        lit.Draw(ref gpu.MeshFor(mesh), material, gpu.TextureFor(material.MainTexture), RaylibSpace.Model(localToWorld));
+        MeshesDrawn++;
+    }
+
+    // ---- helpers -------------------------------------------------------------------------------
+
+    /// <summary>The enabled cameras by depth, lowest first; equal depths keep the order they were enabled in.</summary>
+    private int SortCameras(IReadOnlyList<Camera> cameras)
+    {
+        int count = cameras.Count;
+        if (cameraOrder.Length < count) cameraOrder = new Camera[Math.Max(count, cameraOrder.Length * 2)];
+        for (int i = 0; i < count; i++)
+        {
+            var camera = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameraOrder[j].Depth > camera.Depth)
+            {
+                cameraOrder[j + 1] = cameraOrder[j];
+                j--;
+            }
+            cameraOrder[j + 1] = camera;
+        }
+        return count;
+    }
+
+    private static (Font Font, bool Owned) LoadFont()
+    {
+        foreach (var path in FontFiles)
+        {
+            if (!File.Exists(path)) continue;
+            var loaded = Raylib.LoadFontEx(path, 64, null!, 0);
+            if (loaded.Texture.Id == 0) continue;
+            Raylib.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+            return (loaded, true);
+        }
+        return (Raylib.GetFontDefault(), false);
+    }
+
+    private void OnUnloadingUnusedAssets() => gpu.Sweep(unusedFor: 1);
+
+    public void Dispose()
+    {
+        SceneManager.UnloadingUnusedAssets -= OnUnloadingUnusedAssets;
+        if (ReferenceEquals(Graphics.Backend, this)) Graphics.Backend = null;
+        gpu.Dispose();
+        lit.Dispose();
+        effects.Dispose();
+        sky.Dispose();
+        if (ownsFont) Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Dreadmoor.Desktop.Rendering;
+
+internal enum TransparentKind : byte
+{
+    Mesh,
+    Line,
+    Trail,
+    Text,
+    Particles,
+}

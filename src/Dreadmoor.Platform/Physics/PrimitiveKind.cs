@@ -1,0 +1,9 @@
+namespace Dreadmoor.Platform.Physics;
+
+internal enum PrimitiveKind : byte
+{
+    Sphere,
+    Capsule,
+    Box,
+    Triangle,
+}

@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Dreadmoor.Desktop.Tests;
+
+/// <summary>
+/// The game as a player starts it: the launch scene, the loading screen with its bar, the menu, and
+/// the way out with the mouse and with Escape. Positions are window pixels from the top-left at
+/// 1280x720, where the interface is laid out at its reference size.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper output)
+{
+    private const string MenuReady = "MainMenu is ready";
+
+    // The loading bar's track and the menu's buttons, as the launch and menu scenes lay them out.
+    private const int BarRow = 540, BarLeft = 266, BarRight = 1014;
+    private static readonly (int X, int Y) MenuQuit = (640, 482);
+    private static readonly (int X, int Y) ConfirmQuit = (750, 420);
+
+    private static bool Red(Color c) => c.R > 110 && c.R > 2.5 * c.G && c.R > 2.5 * c.B;
+
+    /// <summary>How far along the bar the red fill reaches, 0..1.</summary>
+    private static double BarFill(Screenshot shot)
+    {
+        int red = 0;
+        for (int x = BarLeft; x <= BarRight; x++)
+            if (Red(shot.At(x, BarRow))) red++;
+        return (double)red / (BarRight - BarLeft + 1);
+    }
+
+    [Fact]
+    public void The_game_starts_in_the_launch_scene_shows_the_bar_moving_and_lands_in_the_menu_in_under_two_seconds()
+    {
+        var folder = GameProcess.NewFolder("startup");
+        var picture = Path.Combine(folder, "startup.png");
+
+        var run = Start(folder, "--frames", "200", "--screenshot", picture,
+            "--screenshot-frame", "16", "--screenshot-frame", "34", "--screenshot-frame", "195");
+        var ready = run.WaitForLine(MenuReady, TimeSpan.FromSeconds(60));
+        run.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("[error]", run.Output);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Process start to menu: {0:F2} s ({1})", ready.TotalSeconds, run.Line(MenuReady)));
+        output.WriteLine("Pictures: " + folder);
+
+        using var early = new Screenshot(Path.Combine(folder, "startup-16.png"));
+        using var later = new Screenshot(Path.Combine(folder, "startup-34.png"));
+        using var menu = new Screenshot(Path.Combine(folder, "startup-195.png"));
+
+        // The loading screen: the bar is part way and further along a few frames later; the title's
+        // bone-white letters stand over the dark moor.
+        double first = BarFill(early), second = BarFill(later);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Bar at frame 16: {0:P0}; at frame 34: {1:P0}", first, second));
+        Assert.InRange(first, 0.02, 0.9);
+        Assert.True(second > first + 0.1, $"the bar did not move: {first:P0} then {second:P0}");
+        Assert.True(early.Brightness(0, 0, 1280, 720) < 45, "the loading screen is a night scene");
+        Assert.True(early.Brightness(400, 255, 380, 40) > early.Brightness(400, 100, 380, 40) + 40, "the title stands out");
+
+        // The menu: no bar any more, the red settings button and the grey quit button.
+        Assert.Equal(0, BarFill(menu), 2);
+        Assert.True(Red(menu.At(640, 400)), $"settings button {menu.At(640, 400)}");
+        var quit = menu.At(MenuQuit.X, MenuQuit.Y + 14);
+        Assert.True(quit.R is > 30 and < 90 && Math.Abs(quit.R - quit.G) < 15, $"quit button {quit}");
+
+        Assert.True(ready < TimeSpan.FromSeconds(2), $"start-up to the menu took {ready.TotalSeconds:F2} s");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_quits_through_its_confirmation_opened_by_the_quit_button_or_Escape(bool escape)
+    {
+        var folder = GameProcess.NewFolder("quit");
+        var run = Start(folder);
+        run.WaitForLine(MenuReady, TimeSpan.FromSeconds(60));
+        Thread.Sleep(300);
+
+        if (escape) Press("Escape");
+        else Click(MenuQuit);
+        Thread.Sleep(400);
+        Assert.False(run.HasExited, "the game quit before the confirmation: " + run.Output);
+        Click(ConfirmQuit);
+
+        // An exit advert, when one is ready, plays out before the game ends.
+        run.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("[error]", run.Output);
+    }
+
+    private GameRun Start(string folder, params string[] arguments) => new(screen, folder, arguments);
+
+    /// <summary>A press held for a few frames: a click in one instant is missed by the window.</summary>
+    private void Click((int X, int Y) at)
+    {
+        XDoTool("mousemove", at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        XDoTool("mouseup", "1");
+    }
+
+    /// <summary>A key held for a few frames, for the same reason.</summary>
+    private void Press(string key)
+    {
+        XDoTool("keydown", key);
+        Thread.Sleep(150);
+        XDoTool("keyup", key);
+    }
+
+    private void XDoTool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var arg in arguments) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = screen.Display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        process.WaitForExit(5000);
+        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', arguments) + ": " + process.StandardError.ReadToEnd());
+    }
+
+    /// <summary>The game in a child process whose output lines are timed from the moment it was started.</summary>
+    private sealed class GameRun
+    {
+        private readonly Process process;
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly List<(TimeSpan At, string Text)> lines = new();
+        private readonly StringBuilder all = new();
+
+        public GameRun(VirtualScreen screen, string folder, string[] arguments)
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = AppContext.BaseDirectory,
+            };
+            start.ArgumentList.Add(GameProcess.GameDll);
+            foreach (var arg in arguments) start.ArgumentList.Add(arg);
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(folder);
+            start.Environment["DISPLAY"] = screen.Display;
+            process = new Process { StartInfo = start };
+            process.OutputDataReceived += (_, e) => Add(e.Data);
+            process.ErrorDataReceived += (_, e) => Add(e.Data);
+            clock.Restart();
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public bool HasExited => process.HasExited;
+
+        public int ExitCode => process.ExitCode;
+
+        public string Output
+        {
+            get { lock (lines) return all.ToString(); }
+        }
+
+        public string Line(string text)
+        {
+            lock (lines) return lines.Find(l => l.Text.Contains(text, StringComparison.Ordinal)).Text ?? "";
+        }
+
+        /// <summary>When the first line holding the text was written, from the process start.</summary>
+        public TimeSpan WaitForLine(string text, TimeSpan timeout)
+        {
+            var until = Stopwatch.StartNew();
+            while (until.Elapsed < timeout)
+            {
+                lock (lines)
+                {
+                    foreach (var (at, line) in lines)
+                        if (line.Contains(text, StringComparison.Ordinal)) return at;
+                }
+                if (process.HasExited) break;
+                Thread.Sleep(10);
+            }
+            Kill();
+            throw new TimeoutException($"The game never wrote \"{text}\". Output:\n{Output}");
+        }
+
+        public void WaitForExit(TimeSpan timeout)
+        {
+            if (!process.WaitForExit(timeout))
+            {
+                Kill();
+                throw new TimeoutException($"The game did not exit within {timeout}. Output:\n{Output}");
+            }
+            process.WaitForExit();
+        }
+
+        private void Add(string? line)
+        {
+            if (line is null) return;
+            lock (lines)
+            {
+                lines.Add((clock.Elapsed, line));
+                all.AppendLine(line);
+            }
+        }
+
+        private void Kill()
+        {
+            try { process.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+        }
+    }
+}
