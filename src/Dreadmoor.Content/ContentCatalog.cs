@@ -16,5 +16,6 @@ public static class ContentCatalog
         MainMenuScene.Register();
         Demo.DemoScene.Register();
         Demo.InterfaceDemoScene.Register();
+        Demo.ServicesDemoScene.Register();
     }
 }

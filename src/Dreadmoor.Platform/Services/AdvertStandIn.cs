@@ -12,6 +12,7 @@ public static class AdvertStandIn
     private static Action? onCountdownEnded;
     private static bool countdownEnded;
     private static bool hold;
+    private static float shownSeconds;
 
     static AdvertStandIn() => Engine.OnReset(Reset);
 
@@ -25,16 +26,26 @@ public static class AdvertStandIn
     /// <summary>Real seconds until the advert has run its course; 0 once it has.</summary>
     public static float SecondsLeft { get; private set; }
 
-    /// <summary>The close control can be used (always: an early close simply earns nothing).</summary>
-    public static bool CanClose => Showing;
+    /// <summary>
+    /// Real seconds an advert shows before its close control works (0, the default: at once; an early
+    /// close simply earns nothing). Offer-wall content can always be closed.
+    /// </summary>
+    public static float CloseDelaySeconds { get; set; }
+
+    /// <summary>The close control can be used now.</summary>
+    public static bool CanClose => Showing && (hold || shownSeconds >= CloseDelaySeconds);
 
     /// <summary>True while the advert service is paused (the window lost focus): the countdown holds.</summary>
     public static bool Paused { get; internal set; }
 
-    /// <summary>The player's close control.</summary>
+    /// <summary>The player's close control; nothing happens while <see cref="CanClose"/> is false.</summary>
     public static void Close()
     {
-        if (!Showing) return;
+        if (CanClose) Finish();
+    }
+
+    private static void Finish()
+    {
         var closed = onClosed;
         bool finished = countdownEnded;
         Showing = false;
@@ -46,19 +57,21 @@ public static class AdvertStandIn
         closed?.Invoke(finished);
     }
 
-    /// <summary>When true, the panel closes by itself when its countdown ends (headless runs, and until the window draws the close control).</summary>
+    /// <summary>When true (the default), an advert closes by itself when its countdown ends; off, it waits for the player's close.</summary>
     public static bool AutoClose { get; set; } = true;
 
     internal static bool Open(AdvertStandInKind kind, string caption, float seconds, Action<bool> closed, Action? countdownEnd = null)
     {
         if (Showing) return false;
         ServiceNotices.AddTicker(Tick);
+        Overlay.ServiceOverlay.Ensure();
         Showing = true;
         Kind = kind;
         Caption = caption;
         SecondsLeft = Math.Max(0f, seconds);
         countdownEnded = false;
         hold = false;
+        shownSeconds = 0f;
         onClosed = closed;
         onCountdownEnded = countdownEnd;
         return true;
@@ -66,12 +79,14 @@ public static class AdvertStandIn
 
     private static void Tick()
     {
-        if (!Showing || Paused || countdownEnded) return;
+        if (!Showing || Paused) return;
+        shownSeconds += Time.UnscaledDeltaTime;
+        if (countdownEnded) return;
         SecondsLeft = Math.Max(0f, SecondsLeft - Time.UnscaledDeltaTime);
         if (SecondsLeft > 0f) return;
         countdownEnded = true;
         onCountdownEnded?.Invoke();
-        if (AutoClose && !hold && Showing) Close();
+        if (AutoClose && !hold && Showing) Finish();
     }
 
     /// <summary>The panel shown last waits for the player's close even with <see cref="AutoClose"/> (offer-wall content).</summary>
@@ -85,6 +100,8 @@ public static class AdvertStandIn
         SecondsLeft = 0f;
         Paused = false;
         AutoClose = true;
+        CloseDelaySeconds = 0f;
+        shownSeconds = 0f;
         onClosed = null;
         onCountdownEnded = null;
         countdownEnded = false;

@@ -168,7 +168,9 @@ public sealed class LocalAdvertMediation : IAdvertMediation
     public void DisplayBanner()
     {
         Recorder.Call(nameof(DisplayBanner));
-        if (Started()) bannerWanted = true;
+        if (!Started()) return;
+        bannerWanted = true;
+        Overlay.ServiceOverlay.Ensure().BannerSource = this;
     }
 
     public void HideBanner()

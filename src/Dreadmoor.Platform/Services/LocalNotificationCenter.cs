@@ -70,7 +70,8 @@ public sealed class LocalNotificationCenter : ILocalNotifications
             pending.RemoveAt(i--);
             shown.Add(notification);
             Recorder.Notice(nameof(Shown), notification.Id.ToString(CultureInfo.InvariantCulture));
-            Toasts.Show(notification.Title.Length > 0 ? notification.Title + ": " + notification.Message : notification.Message);
+            Toasts.Show(notification.Title.Length > 0 ? notification.Title + ": " + notification.Message : notification.Message,
+                title: notification.Title, message: notification.Message);
             Log.Info($"Local notification {notification.Id} shown: {notification.Title} - {notification.Message}");
             Shown?.Invoke(notification);
         }

@@ -50,7 +50,7 @@ public sealed class LocalShareSheet : IShareSheet
         {
             shared.Add(item);
             Recorder.Notice(nameof(Shared), name);
-            Toasts.Show("Shared " + name);
+            Toasts.Show("Shared " + name, title: "Shared " + name, message: message);
             Shared?.Invoke(item);
         });
     }

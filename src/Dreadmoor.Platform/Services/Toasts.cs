@@ -14,10 +14,12 @@ public static class Toasts
 
     public static IReadOnlyList<Toast> Current => Shown;
 
-    public static Toast Show(string text, float seconds = DefaultSeconds)
+    /// <summary>Shows <paramref name="text"/>; the window draws <paramref name="title"/> over <paramref name="message"/> when they are given.</summary>
+    public static Toast Show(string text, float seconds = DefaultSeconds, string title = "", string message = "")
     {
         ServiceNotices.AddTicker(Tick);
-        var toast = new Toast(text, seconds);
+        Overlay.ServiceOverlay.Ensure();
+        var toast = new Toast(text, seconds, title, message);
         Shown.Add(toast);
         return toast;
     }

@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Numerics;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Services;
+
+namespace Dreadmoor.Content.Demo;
+
+/// <summary>
+/// A scene that plays the phone-service stand-ins in the window: at start it shows a rewarded video
+/// through <see cref="PhoneServices"/> and schedules the daily-reward reminder a second ahead; behind
+/// the advert, buttons show another video or an interstitial, switch the bottom banner (on at start) and
+/// schedule the reminder again, and a list tells every notice the services send back. Developers open it with
+/// <c>--scene ServicesDemo</c>; the window test takes its picture.
+/// </summary>
+public static class ServicesDemoScene
+{
+    public const string Name = "ServicesDemo";
+
+    private const int ShownNotices = 9;
+
+    private static readonly UiColor Bone = new(0.86f, 0.82f, 0.72f);
+    private static readonly UiColor Dim = new(0.55f, 0.56f, 0.52f);
+    private static readonly UiColor Blood = new(0.62f, 0.07f, 0.05f);
+    private static readonly UiColor Ember = new(0.96f, 0.58f, 0.16f);
+    private static readonly UiColor Steel = new(0.16f, 0.19f, 0.2f);
+    private static readonly UiColor Panel = new(0.085f, 0.095f, 0.1f, 0.94f);
+
+    public static void Register() => SceneManager.Register(Name, _ => Build());
+
+    private static void Build()
+    {
+        var canvas = UiBuild.NewCanvas("ServicesDemoCanvas");
+        canvas.AddUi("Night", r => r.Stretch()).With<Image>(i => i.Color = new UiColor(0.045f, 0.055f, 0.06f));
+        canvas.AddUi("Glow", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1200f, 420f)))
+            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(256, 120f); i.Color = new UiColor(0.45f, 0.08f, 0.04f, 0.16f); i.RaycastTarget = false; });
+        canvas.AddUi("Vignette", r => r.Stretch()).With<Image>(i => { i.Sprite = SpriteShapes.Vignette(); i.RaycastTarget = false; });
+        Label(canvas, "Title", "PHONE SERVICES", 34f, Bone, r => r.Place(new Vector2(0f, 1f), new Vector2(60f, -48f), new Vector2(600f, 44f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft, bold: true);
+        Label(canvas, "Subtitle", "Local stand-ins: no advert network, no push server, nothing leaves this machine.", 17f, Dim,
+            r => r.Place(new Vector2(0f, 1f), new Vector2(60f, -94f), new Vector2(900f, 26f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft);
+
+        var notices = NoticeList(canvas);
+        var buttons = Card(canvas, "Controls", new Vector2(60f, -150f), new Vector2(420f, 400f), "TRY THEM");
+        var adverts = PhoneServices.Adverts;
+        AddButton(buttons, 0, "WATCH A VIDEO", Blood, adverts.ShowRewardedVideo);
+        AddButton(buttons, 1, "SHOW AN INTERSTITIAL", Blood, adverts.ShowInterstitial);
+        bool bannerShown = true;
+        AddButton(buttons, 2, "BANNER ON / OFF", Steel, () =>
+        {
+            bannerShown = !bannerShown;
+            if (bannerShown) adverts.DisplayBanner();
+            else adverts.HideBanner();
+        });
+        AddButton(buttons, 3, "REMIND ME IN 1 S", Steel, ScheduleReminder);
+
+        Routines.Start(StartServices(notices), owner: null);
+    }
+
+    /// <summary>Starts the services in the scene's first frame, as the game's start-up does, then shows the video.</summary>
+    private static IEnumerator StartServices(Action<string> notice)
+    {
+        yield return null;
+        var adverts = PhoneServices.Adverts;
+        ApplicationPause.Changed += adverts.SetPaused;
+        adverts.RewardedVideoOpened += () => notice("Rewarded video opened");
+        adverts.RewardedVideoEnded += () => notice("Rewarded video ended");
+        adverts.RewardedVideoPaidOut += placement => notice("Rewarded video paid out (" + placement + ")");
+        adverts.RewardedVideoClosed += () => notice("Rewarded video closed");
+        adverts.RewardedVideoShowFailed += reason => notice("Rewarded video failed: " + reason);
+        adverts.RewardedVideoAvailabilityChanged += available => notice(available ? "A rewarded video is available" : "No rewarded video for now");
+        adverts.InterstitialReady += () => notice("Interstitial ready");
+        adverts.InterstitialShowFailed += reason => notice("Interstitial failed: " + reason);
+        adverts.InterstitialClosed += () =>
+        {
+            notice("Interstitial closed");
+            adverts.LoadInterstitial();
+        };
+        adverts.BannerLoaded += () => notice("Banner loaded");
+        PhoneServices.LocalNotifications.Shown += n => notice("Notification " + n.Id + " shown");
+
+        // A longer video than the stand-in's default, whose close control works after two seconds, as
+        // real rewarded videos do: there is time to see both states of the close control.
+        if (PhoneServices.LocalAdverts is { } local) local.AdvertSeconds = 8f;
+        AdvertStandIn.CloseDelaySeconds = 2f;
+        adverts.Start(GameSettings.GetString("advertAppKey", "local-stand-in"));
+        adverts.LoadInterstitial();
+        adverts.LoadBanner();
+        adverts.DisplayBanner();
+        ScheduleReminder();
+        adverts.ShowRewardedVideo();
+    }
+
+    private static void ScheduleReminder()
+    {
+        var notifications = PhoneServices.LocalNotifications;
+        notifications.Cancel(1);
+        notifications.Schedule(new LocalNotification
+        {
+            Id = 1,
+            Delay = TimeSpan.FromSeconds(1),
+            Title = "Dreadmoor 4",
+            Message = "Your daily reward is ready!",
+            Ticker = "Dreadmoor 4 - Your daily reward is ready!",
+            SmallIcon = "star",
+            SmallIconColor = new Vector4(0f, 0.5f, 0f, 1f),
+            LargeIcon = "app_icon",
+            Sound = true,
+            Vibrate = true,
+            Light = true,
+        });
+    }
+
+    /// <summary>The notices as they come, newest last; the list is rebuilt only when one arrives.</summary>
+    private static Action<string> NoticeList(SceneObject canvas)
+    {
+        var card = Card(canvas, "Notices", new Vector2(520f, -150f), new Vector2(700f, 400f), "NOTICES");
+        var text = Label(card, "Lines", "Waiting for the services\u2026", 19f, Bone, r => r.Stretch(28f, 24f, 28f, 84f), TextAnchor.UpperLeft).GetComponent<Text>()!;
+        text.LineSpacing = 1.25f;
+        var lines = new List<string>();
+        return line =>
+        {
+            if (!text.IsAlive) return;
+            lines.Add(line);
+            if (lines.Count > ShownNotices) lines.RemoveAt(0);
+            text.Value = string.Join('\n', lines);
+        };
+    }
+
+    private static SceneObject Card(SceneObject canvas, string name, Vector2 topLeft, Vector2 size, string title)
+    {
+        var card = canvas.AddUi(name, r => r.Place(new Vector2(0f, 1f), topLeft, size, new Vector2(0f, 1f)))
+            .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect((int)size.X, (int)size.Y, 12f); i.Color = Panel; });
+        Label(card, "Title", title, 24f, Bone, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -22f), new Vector2(size.X - 56f, 34f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft, bold: true);
+        card.AddUi("Rule", r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -64f), new Vector2(size.X - 56f, 2f), new Vector2(0f, 1f)))
+            .With<Image>(i => i.Color = Blood.WithAlpha(0.8f));
+        return card;
+    }
+
+    private static void AddButton(SceneObject card, int row, string caption, UiColor color, Action click)
+    {
+        var button = card.AddUi(caption, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -92f - row * 72f), new Vector2(364f, 56f), new Vector2(0f, 1f)))
+            .With<Image>(i => i.Color = color);
+        Label(button, "Caption", caption, 20f, Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true);
+        button.AddComponent<Button>().OnClick.AddListener(click);
+        button.AddUi("Edge", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(364f, 2f), new Vector2(0.5f, 0f)))
+            .With<Image>(i => { i.Color = Ember.WithAlpha(0.35f); i.RaycastTarget = false; });
+    }
+
+    private static SceneObject Label(SceneObject parent, string name, string value, float size, UiColor color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
+        => parent.AddUi(name, place).With<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = size;
+            t.Color = color;
+            t.Alignment = alignment;
+            t.Bold = bold;
+            t.ShadowColor = new UiColor(0f, 0f, 0f, 0.8f);
+        });
+}
