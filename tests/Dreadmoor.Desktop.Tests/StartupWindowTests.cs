@@ -39,7 +39,7 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
         var picture = Path.Combine(folder, "startup.png");
 
         var run = Start(folder, "--frames", "200", "--screenshot", picture,
-            "--screenshot-frame", "16", "--screenshot-frame", "34", "--screenshot-frame", "195");
+            "--screenshot-frame", "26", "--screenshot-frame", "44", "--screenshot-frame", "195");
         var ready = run.WaitForLine(MenuReady, TimeSpan.FromSeconds(60));
         run.WaitForExit(TimeSpan.FromSeconds(60));
 
@@ -48,14 +48,15 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Process start to menu: {0:F2} s ({1})", ready.TotalSeconds, run.Line(MenuReady)));
         output.WriteLine("Pictures: " + folder);
 
-        using var early = new Screenshot(Path.Combine(folder, "startup-16.png"));
-        using var later = new Screenshot(Path.Combine(folder, "startup-34.png"));
+        using var early = new Screenshot(Path.Combine(folder, "startup-26.png"));
+        using var later = new Screenshot(Path.Combine(folder, "startup-44.png"));
         using var menu = new Screenshot(Path.Combine(folder, "startup-195.png"));
 
-        // The loading screen: the bar is part way and further along a few frames later; the title's
+        // The loading screen (after the menu's package has come down): the bar is part way and further
+        // along a few frames later; the title's
         // bone-white letters stand over the dark moor.
         double first = BarFill(early), second = BarFill(later);
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Bar at frame 16: {0:P0}; at frame 34: {1:P0}", first, second));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Bar at frame 26: {0:P0}; at frame 44: {1:P0}", first, second));
         Assert.InRange(first, 0.02, 0.9);
         Assert.True(second > first + 0.1, $"the bar did not move: {first:P0} then {second:P0}");
         Assert.True(early.Brightness(0, 0, 1280, 720) < 45, "the loading screen is a night scene");
