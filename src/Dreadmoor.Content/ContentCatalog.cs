@@ -14,5 +14,6 @@ public static class ContentCatalog
         SceneManager.Register(FirstScene, _ => new SceneObject("Launch"));
         Demo.DemoScene.Register();
         Demo.InterfaceDemoScene.Register();
+        Figures.FiguresScene.Register();
     }
 }
