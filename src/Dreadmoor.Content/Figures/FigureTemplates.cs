@@ -94,7 +94,7 @@ public static class FigureTemplates
 
     /// <summary>
     /// The bones a shot can find, each of which becomes a ragdoll body. The first is the figure's root
-    /// bone: it hangs from nothing. Small end bones (hands, feet, jaw, tail, the spider's lower legs)
+    /// bone: it hangs from nothing. Small end bones (hands, feet, jaw, tail, wing tips, the spider's lower legs)
     /// ride on their parent's body.
     /// </summary>
     public static int[] HitBonesOf(FigureKind kind) => kind switch
@@ -113,7 +113,7 @@ public static class FigureTemplates
         ],
         FigureKind.Bat =>
         [
-            BatFigure.Body, BatFigure.Head, BatFigure.LeftWingInner, BatFigure.LeftWingOuter, BatFigure.RightWingInner, BatFigure.RightWingOuter,
+            BatFigure.Body, BatFigure.Head, BatFigure.LeftWingInner, BatFigure.RightWingInner,
         ],
         FigureKind.Spider =>
         [
