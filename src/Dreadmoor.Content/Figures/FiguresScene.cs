@@ -29,7 +29,8 @@ public static class FiguresScene
         moon.Type = LightType.Directional;
         moon.Color = new Color(0.62f, 0.7f, 0.92f);
         moon.Intensity = 0.95f;
-        moon.Transform.EulerAngles = new Vector3(-20f, 205f, 0f);
+        // Unlike the demo the moon hangs behind the onlooker, so that the creatures show their faces.
+        moon.Transform.EulerAngles = new Vector3(-25f, 20f, 0f);
         new SceneObject("Lighting").With<SceneLighting>(l =>
         {
             l.Sun = moon;
