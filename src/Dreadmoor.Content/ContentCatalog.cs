@@ -17,5 +17,6 @@ public static class ContentCatalog
         Demo.DemoScene.Register();
         Demo.InterfaceDemoScene.Register();
         Demo.ServicesDemoScene.Register();
+        Figures.FiguresScene.Register();
     }
 }
