@@ -21,9 +21,16 @@ public static class MainMenuScene
     {
         var canvas = UiBuild.NewCanvas("MainMenu").With<MainMenu>();
         MoorStyle.Backdrop(canvas);
-        // The painting downloaded with the menu's content package, laid faintly over the moor.
-        canvas.AddUi("PackagedBackdrop", r => r.Stretch())
-            .With<RawImage>(out var painting, i => { i.Color = new UiColor(1f, 1f, 1f, 0.22f); i.RaycastTarget = false; i.Enabled = false; })
+        // The lower part of the painting downloaded with the menu's content package (its heather and
+        // ground fog), laid faintly over the moor's foreground.
+        canvas.AddUi("PackagedBackdrop", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 288f), new Vector2(0.5f, 0f)))
+            .With<RawImage>(out var painting, i =>
+            {
+                i.UvRect = new UiRect(0f, 0.6f, 1f, 0.4f);
+                i.Color = new UiColor(1f, 1f, 1f, 0.3f);
+                i.RaycastTarget = false;
+                i.Enabled = false;
+            })
             .With<PackagedBackdropView>(v => v.target = painting);
         MoorStyle.Title(canvas, new Vector2(0.5f, 0.7f), Vector2.Zero, 92f);
 

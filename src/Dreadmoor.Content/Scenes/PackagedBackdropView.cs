@@ -29,9 +29,26 @@ public sealed class PackagedBackdropView : Behaviour
         var backdrop = template?.GetComponent<MenuBackdrop>();
         var picture = backdrop?.Picture;
         if (picture is null) return;
-        target.Texture = new UiTexture(MenuBackdrop.PackageName, picture.Width, picture.Height, (byte[])picture.Rgba.Clone());
+        target.Texture = new UiTexture(MenuBackdrop.PackageName, picture.Width, picture.Height, FadeIn(picture, target.UvRect));
         target.Enabled = true;
         shown = true;
         Enabled = false;
+    }
+
+    /// <summary>A copy of the picture whose shown part fades in from its top edge, so the band has no seam.</summary>
+    private static byte[] FadeIn(Dreadmoor.Platform.Files.DecodedPicture picture, UiRect shown)
+    {
+        var rgba = (byte[])picture.Rgba.Clone();
+        for (int y = 0; y < picture.Height; y++)
+        {
+            float t = Math.Clamp(((y + 0.5f) / picture.Height - shown.Y) / (shown.Height * 0.6f), 0f, 1f);
+            float fade = t * t * (3f - 2f * t);
+            for (int x = 0; x < picture.Width; x++)
+            {
+                int alpha = (y * picture.Width + x) * 4 + 3;
+                rgba[alpha] = (byte)(rgba[alpha] * fade);
+            }
+        }
+        return rgba;
     }
 }
