@@ -29,23 +29,8 @@ public static class DemoScene
     {
         var palette = new DemoPalette();
 
-        var moon = new SceneObject("Moon").AddComponent<Light>();
-        moon.Type = LightType.Directional;
-        moon.Color = new Color(0.62f, 0.7f, 0.92f);
-        moon.Intensity = 0.9f;
         // The moon hangs low ahead and to the right; its light falls toward the player.
-        moon.Transform.EulerAngles = new Vector3(-20f, 205f, 0f);
-        new SceneObject("Lighting").With<SceneLighting>(l =>
-        {
-            l.Sun = moon;
-            l.AmbientColor = new Color(0.15f, 0.17f, 0.25f);
-            l.SkyTopColor = new Color(0.006f, 0.009f, 0.022f);
-            l.SkyHorizonColor = new Color(0.05f, 0.06f, 0.085f);
-            l.FogColor = new Color(0.05f, 0.06f, 0.085f);
-            l.FogDensity = 0.034f;
-            l.SunDiscSize = 2.2f;
-            l.Stars = 0.7f;
-        });
+        DemoNight.Build(new Vector3(-20f, 205f, 0f), 0.9f, new Color(0.15f, 0.17f, 0.25f));
 
         DemoMoor.Build(palette);
         DemoEffects.Lantern(palette, new Vector3(2.8f, 0f, 6.5f));

@@ -25,23 +25,8 @@ public static class FiguresScene
     public static void Build()
     {
         var palette = new DemoPalette();
-        var moon = new SceneObject("Moon").AddComponent<Light>();
-        moon.Type = LightType.Directional;
-        moon.Color = new Color(0.62f, 0.7f, 0.92f);
-        moon.Intensity = 0.95f;
         // Unlike the demo the moon hangs behind the onlooker, so that the creatures show their faces.
-        moon.Transform.EulerAngles = new Vector3(-25f, 20f, 0f);
-        new SceneObject("Lighting").With<SceneLighting>(l =>
-        {
-            l.Sun = moon;
-            l.AmbientColor = new Color(0.17f, 0.19f, 0.27f);
-            l.SkyTopColor = new Color(0.006f, 0.009f, 0.022f);
-            l.SkyHorizonColor = new Color(0.05f, 0.06f, 0.085f);
-            l.FogColor = new Color(0.05f, 0.06f, 0.085f);
-            l.FogDensity = 0.034f;
-            l.SunDiscSize = 2.2f;
-            l.Stars = 0.7f;
-        });
+        DemoNight.Build(new Vector3(-25f, 20f, 0f), 0.95f, new Color(0.17f, 0.19f, 0.27f));
         DemoMoor.Build(palette);
         FiguresGround.Build(DemoMoor.Height, -14f, 14f, -2f, 24f, 1f);
 

@@ -1,6 +1,6 @@
-namespace Dreadmoor.Platform.Rendering;
+namespace Dreadmoor.Platform;
 
-/// <summary>Which point of a 3D text sits at its object's position.</summary>
+/// <summary>Where text or children sit inside a rectangle, and which point of a 3D text sits at its object.</summary>
 public enum TextAnchor
 {
     UpperLeft,
