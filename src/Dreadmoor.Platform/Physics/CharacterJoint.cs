@@ -34,6 +34,10 @@ public sealed class CharacterJoint : Component
     [RuntimeState] internal RigidBody? Other;
     [RuntimeState] internal Vector3 AnchorOnBody, AnchorOnOther, TwistOnBody, TwistOnOther, ReferenceOnBody, ReferenceOnOther;
 
+    // The axes about which the swing and twist limits turned the bodies back in this substep (zero: the
+    // limit was not reached): the spin those turns leave behind is taken away again, as at a contact.
+    [RuntimeState] internal Vector3 SwingTurn, TwistTurn;
+
     /// <summary>The body held; none: the nearest body above this object, or the world when there is none.</summary>
     public RigidBody? ConnectedBody
     {

@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     private const float SleepSpin = 0.2f;
     private const float SleepDelay = 0.5f;
 
+    /// <summary>Below this mean speed of its mass from turning (m/s), a body counts as still whatever its spin in radians.</summary>
+    private const float SleepTurnSpeed = 0.05f;
+
     /// <summary>How quickly joined bodies lose their spin relative to each other, per second: limbs settle instead of quivering.</summary>
     private const float JointDamping = 4f;
 
@@ -559,6 +562,9 @@ public sealed partial class PhysicsWorld
         var b = j.Other;
         bool aMoves = a.Stepped, bMoves = b is { Stepped: true };
         if (!aMoves && !bMoves) return;
+        HoldAnchor(j, a, aMoves, b, bMoves);
+        StopAtLimit(j.SwingTurn, a, aMoves, b, bMoves);
+        StopAtLimit(j.TwistTurn, a, aMoves, b, bMoves);
         var relative = a.W - (b?.W ?? Vector3.Zero);
         float size = relative.Length();
         if (size < 1e-6f) return;
@@ -568,6 +574,43 @@ public sealed partial class PhysicsWorld
         if (wA + wB <= 0f) return;
         float remove = size * MathF.Min(1f, h * JointDamping);
         var impulse = axis * (remove / (wA + wB));
+        if (aMoves) a.W -= a.ApplyInverseInertia(impulse);
+        if (bMoves) b!.W += b.ApplyInverseInertia(impulse);
+    }
+
+    /// <summary>
+    /// The anchors were pulled together by position; the speed that pull gave the bodies apart from each
+    /// other is taken away, so that a joint does not spring.
+    /// </summary>
+    private static void HoldAnchor(CharacterJoint j, RigidBody a, bool aMoves, RigidBody? b, bool bMoves)
+    {
+        var rA = Vector3.Transform(j.AnchorOnBody, a.Q);
+        var velocity = a.V + Vector3.Cross(a.W, rA);
+        var rB = Vector3.Zero;
+        if (b is not null)
+        {
+            rB = Vector3.Transform(j.AnchorOnOther, b.Q);
+            velocity -= b.V + Vector3.Cross(b.W, rB);
+        }
+        float size = velocity.Length();
+        if (size < 1e-7f) return;
+        var direction = velocity / size;
+        float w = (aMoves ? InverseMassAlong(a, rA, direction) : 0f) + (bMoves ? InverseMassAlong(b!, rB, direction) : 0f);
+        if (w <= 0f) return;
+        var impulse = velocity / w;
+        if (aMoves) Kick(a, -impulse, rA);
+        if (bMoves) Kick(b!, impulse, rB);
+    }
+
+    /// <summary>A limit the bodies were turned back from this substep stops their relative spin about its axis: limits do not bounce.</summary>
+    private static void StopAtLimit(Vector3 axis, RigidBody a, bool aMoves, RigidBody? b, bool bMoves)
+    {
+        if (axis == Vector3.Zero) return;
+        float along = Vector3.Dot(a.W - (b?.W ?? Vector3.Zero), axis);
+        float wA = aMoves ? Vector3.Dot(axis, a.ApplyInverseInertia(axis)) : 0f;
+        float wB = bMoves ? Vector3.Dot(axis, b!.ApplyInverseInertia(axis)) : 0f;
+        if (wA + wB <= 0f) return;
+        var impulse = axis * (along / (wA + wB));
         if (aMoves) a.W -= a.ApplyInverseInertia(impulse);
         if (bMoves) b!.W += b.ApplyInverseInertia(impulse);
     }
@@ -607,6 +650,7 @@ public sealed partial class PhysicsWorld
         }
 
         // Swing: the twist axis stays within its cone around the rest direction.
+        j.SwingTurn = j.TwistTurn = Vector3.Zero;
         var axisA = Vector3.Transform(j.TwistOnBody, a.Q);
         var axisB = b is null ? j.TwistOnOther : Vector3.Transform(j.TwistOnOther, b.Q);
         float cos = Math.Clamp(Vector3.Dot(axisA, axisB), -1f, 1f);
@@ -616,7 +660,11 @@ public sealed partial class PhysicsWorld
         {
             var turn = Vector3.Cross(axisA, axisB);
             float length = turn.Length();
-            if (length > 1e-6f) Twist(a, aMoves, b, bMoves, turn / length, swing - swingLimit);
+            if (length > 1e-6f)
+            {
+                j.SwingTurn = turn / length;
+                Twist(a, aMoves, b, bMoves, j.SwingTurn, swing - swingLimit);
+            }
         }
 
         // Twist about the shared axis between the two limits.
@@ -637,6 +685,8 @@ public sealed partial class PhysicsWorld
         float high = MathF.Max(j.LowTwistLimit, j.HighTwistLimit) * GameMath.Deg2Rad;
         if (twist > high) Twist(a, aMoves, b, bMoves, shared, high - twist);
         else if (twist < low) Twist(a, aMoves, b, bMoves, shared, low - twist);
+        else return;
+        j.TwistTurn = shared;
     }
 
     /// <summary>Turns A by <paramref name="angle"/> about an axis and B the other way, shared by their inertia.</summary>
@@ -664,7 +714,10 @@ public sealed partial class PhysicsWorld
         {
             var b = active[i];
             islandParent[b.Slot] = b.Slot;
-            bool calm = b.V.LengthSquared() < SleepSpeed * SleepSpeed && b.W.LengthSquared() < SleepSpin * SleepSpin;
+            // Spin is judged by how fast it moves the body's mass as well: a thin limb rolling about its
+            // own length at a fraction of a radian a second barely moves at all.
+            bool calm = b.V.LengthSquared() < SleepSpeed * SleepSpeed
+                && (b.W.LengthSquared() < SleepSpin * SleepSpin || RotationSpeedSquared(b) < SleepTurnSpeed * SleepTurnSpeed);
             b.CalmTime = calm ? b.CalmTime + dt : 0f;
         }
         // Joined bodies rest together or not at all.
@@ -685,6 +738,14 @@ public sealed partial class PhysicsWorld
             var b = active[i];
             if (islandCalm[Find(b.Slot)] >= SleepDelay) PutToSleep(b);
         }
+    }
+
+    /// <summary>The mean square speed the body's spin gives its mass (twice its turning energy per unit of mass).</summary>
+    private static float RotationSpeedSquared(RigidBody b)
+    {
+        var l = Vector3.Transform(b.W, Quaternion.Conjugate(b.Q));
+        var d = b.InverseInertiaLocal;
+        return (l.X * l.X / d.X + l.Y * l.Y / d.Y + l.Z * l.Z / d.Z) * b.InverseMass;
     }
 
     private int Find(int slot)

@@ -144,10 +144,11 @@ public sealed class FigureTemplateTests : IDisposable
             Assert.True(Vector3.Distance(posed[i], bodies[i].Transform.Position) < 0.05f, $"{bodies[i].Name} jumped from its pose");
         }
 
-        // Settled: within three seconds the corpse lies down; over the next second no bone drifts more
-        // than a few centimetres. (Lying corpses still creep a little and do not fall asleep: the
-        // physics owners know; a fall runs at a metre a second and more.)
+        // Settled: within six seconds of going limp every bone of the corpse is asleep (a lying corpse
+        // costs nothing), and it stays where it lies.
         world.RunFor(3f);
+        world.StepUntil(() => bodies.TrueForAll(b => b.IsSleeping), maxFrames: 60 * 3);
+        foreach (var body in bodies) Assert.True(body.IsSleeping, $"{body.Name} is still awake ({body.Velocity.Length()} m/s, {body.AngularVelocity.Length()} rad/s)");
         var lying = bodies.ConvertAll(b => b.Transform.Position);
         world.RunFor(1f);
         for (int i = 0; i < bodies.Count; i++)
