@@ -2,7 +2,6 @@ using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
-using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Startup;
 
