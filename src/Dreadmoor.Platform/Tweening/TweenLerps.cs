@@ -1,4 +1,4 @@
-using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Tweening;
 
@@ -16,13 +16,13 @@ internal static class TweenLerps
 
     public static Vector3 Round(Vector3 value) => new(MathF.Round(value.X), MathF.Round(value.Y), MathF.Round(value.Z));
 
-    public static UiColor Color(UiColor from, UiColor to, float t) => new(
+    public static Color Color(Color from, Color to, float t) => new(
         from.R + (to.R - from.R) * t,
         from.G + (to.G - from.G) * t,
         from.B + (to.B - from.B) * t,
         from.A + (to.A - from.A) * t);
 
-    public static UiColor Round(UiColor value) => new(MathF.Round(value.R), MathF.Round(value.G), MathF.Round(value.B), MathF.Round(value.A));
+    public static Color Round(Color value) => new(MathF.Round(value.R), MathF.Round(value.G), MathF.Round(value.B), MathF.Round(value.A));
 
     /// <summary>The nearest whole number on the way: a counter shows each number it passes.</summary>
     public static int Int(int from, int to, float t) => (int)MathF.Round(from + (to - from) * t);

@@ -1,4 +1,5 @@
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Tweening;
 
@@ -55,7 +56,7 @@ public static class Tweens
     public static ValueTween<float> Fade(Graphic graphic, float to, float duration)
         => AddFloat(graphic, "alpha", () => graphic.Color.A, v => graphic.Color = graphic.Color with { A = v }, null, to, duration);
 
-    public static ValueTween<UiColor> Color(Graphic graphic, UiColor to, float duration)
+    public static ValueTween<Color> Color(Graphic graphic, Color to, float duration)
         => AddColor(graphic, "color", () => graphic.Color, c => graphic.Color = c, null, to, duration);
 
     /// <summary>The slider's value, through its setter (so it is clamped and its change notices run).</summary>
@@ -98,6 +99,6 @@ public static class Tweens
     private static ValueTween<Vector3> AddVector(object? target, string? property, Func<Vector3> getter, Action<Vector3> setter, Vector3? from, Vector3 to, float duration)
         => Running.Add(new ValueTween<Vector3>(target, property, getter, setter, from, to, duration, TweenLerps.Vector, TweenLerps.Round));
 
-    private static ValueTween<UiColor> AddColor(object? target, string? property, Func<UiColor> getter, Action<UiColor> setter, UiColor? from, UiColor to, float duration)
-        => Running.Add(new ValueTween<UiColor>(target, property, getter, setter, from, to, duration, TweenLerps.Color, TweenLerps.Round));
+    private static ValueTween<Color> AddColor(object? target, string? property, Func<Color> getter, Action<Color> setter, Color? from, Color to, float duration)
+        => Running.Add(new ValueTween<Color>(target, property, getter, setter, from, to, duration, TweenLerps.Color, TweenLerps.Round));
 }

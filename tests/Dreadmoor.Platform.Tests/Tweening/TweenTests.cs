@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Platform.Tweening;
 
@@ -152,8 +153,8 @@ public sealed class TweenTests : IDisposable
     [InlineData(Ease.OutElastic)]
     public void A_colour_tween_starts_and_ends_exactly_on_its_colours(Ease ease)
     {
-        var from = new UiColor(0.1f, 0.7f, 0.3f, 0.9f);
-        var to = new UiColor(0.9f, 0.05f, 0.6f, 0.2f);
+        var from = new Color(0.1f, 0.7f, 0.3f, 0.9f);
+        var to = new Color(0.9f, 0.05f, 0.6f, 0.2f);
         var swatch = UiBuild.NewCanvas("UI").AddUi("Swatch").AddComponent<Image>();
         swatch.Color = from;
 
@@ -175,15 +176,15 @@ public sealed class TweenTests : IDisposable
     public void Snapping_rounds_every_channel_of_a_colour_tween()
     {
         var swatch = UiBuild.NewCanvas("UI").AddUi("Swatch").AddComponent<Image>();
-        swatch.Color = UiColor.Clear;
-        var seen = new List<UiColor>();
+        swatch.Color = Color.Clear;
+        var seen = new List<Color>();
 
-        Tweens.Color(swatch, new UiColor(1f, 0.2f, 0.8f, 1f), 1f).SetSnapping();
+        Tweens.Color(swatch, new Color(1f, 0.2f, 0.8f, 1f), 1f).SetSnapping();
         for (int i = 0; i < 70; i++) { world.Step(); seen.Add(swatch.Color); }
 
-        Assert.All(seen, c => Assert.Equal(c, new UiColor(MathF.Round(c.R), MathF.Round(c.G), MathF.Round(c.B), MathF.Round(c.A))));
-        Assert.Contains(new UiColor(1f, 0f, 1f, 1f), seen);
-        Assert.Equal(new UiColor(1f, 0f, 1f, 1f), swatch.Color);
+        Assert.All(seen, c => Assert.Equal(c, new Color(MathF.Round(c.R), MathF.Round(c.G), MathF.Round(c.B), MathF.Round(c.A))));
+        Assert.Contains(new Color(1f, 0f, 1f, 1f), seen);
+        Assert.Equal(new Color(1f, 0f, 1f, 1f), swatch.Color);
     }
 
     [Fact]
