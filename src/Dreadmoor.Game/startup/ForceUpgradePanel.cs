@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
-using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Startup;
 
