@@ -125,13 +125,12 @@ internal sealed class PreferenceJournal : IDisposable
     public void Append(string key, in PreferenceValue value)
     {
         int length = PreferenceRecords.Encode(ref buffer, key, value);
-        if (unsaved && RetryDue() && TryCompact())
+        if (journal is null)
         {
-            // The new snapshot holds this value and every one a failed write missed.
-            unsaved = false;
-            return;
+            // A new generation's snapshot would hold this value and every other.
+            if (RetryDue() && TryCompact()) return;
+            throw new IOException("The preferences journal is not open.");
         }
-        if (journal is null) throw new IOException("The preferences journal is not open.");
         try
         {
             journal.Write(buffer, 0, length);
@@ -139,14 +138,16 @@ internal sealed class PreferenceJournal : IDisposable
         catch (IOException)
         {
             unsaved = true;
+            // The first write that goes through again also writes what this one missed.
+            setsUntilRetry = 0;
             CutBackTo(journalLength);
             throw;
         }
         journalLength += length;
-        if (journalLength >= nextCompactionAt)
+        if (unsaved && RetryDue() || journalLength >= nextCompactionAt)
         {
-            // On a full disk the fold is tried again after a while, not at every set.
-            nextCompactionAt = TryCompact() ? CompactAt : journalLength + CompactAt / 4;
+            // On a disk that stays full the fold is tried again after a while, not at every set.
+            if (!TryCompact() && journalLength >= nextCompactionAt) nextCompactionAt = journalLength + CompactAt / 4;
         }
     }
 
@@ -201,6 +202,8 @@ internal sealed class PreferenceJournal : IDisposable
         journal?.Dispose();
         journal = fresh;
         journalLength = 0;
+        nextCompactionAt = CompactAt;
+        unsaved = false;
         setsUntilRetry = retryGap = 0;
         long previousBase = baseGeneration;
         generation = baseGeneration = next;

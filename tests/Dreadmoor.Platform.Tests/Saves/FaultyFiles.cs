@@ -6,7 +6,7 @@ public sealed class FaultyFiles : PreferenceFiles
     /// <summary>Every write fails, as on a full disk, until set back.</summary>
     public bool DiskFull { get; set; }
 
-    /// <summary>A file whose name ends so is refused at creation after this many bytes (0: at its first write).</summary>
+    /// <summary>A file whose name ends so fills the disk after this many bytes (0: it cannot even be created).</summary>
     public string? FillsUp { get; set; }
 
     public long FillsUpAfter { get; set; }
@@ -23,6 +23,7 @@ public sealed class FaultyFiles : PreferenceFiles
     public override Stream Create(string path)
     {
         bool fillsUp = FillsUp is not null && path.EndsWith(FillsUp, StringComparison.Ordinal);
+        if (fillsUp && FillsUpAfter == 0) throw new IOException("No space left on device");
         return new FaultyStream(base.Create(path), this, fillsUp ? FillsUpAfter : long.MaxValue);
     }
 
