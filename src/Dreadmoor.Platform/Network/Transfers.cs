@@ -12,6 +12,9 @@ internal static class Transfers
 {
     private const int ChunkSize = 64 * 1024;
 
+    /// <summary>Redirects followed before a request counts as caught in a loop.</summary>
+    public const int MaxRedirects = 10;
+
     private static readonly Lazy<HttpClient> Client = new(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static HttpClient CreateClient()
@@ -21,6 +24,7 @@ internal static class Transfers
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             ConnectTimeout = TimeSpan.FromSeconds(30),
+            MaxAutomaticRedirections = MaxRedirects,
             Proxy = new LoopbackBypassProxy(),
             UseProxy = true,
         };
@@ -47,7 +51,9 @@ internal static class Transfers
         }
         catch (IOException e)
         {
-            outcome.NetworkError = "The connection failed while the body was read: " + e.Message;
+            outcome.NetworkError = IsReset(e)
+                ? "The host reset the connection while the body was read."
+                : "The connection failed while the body was read: " + UntrustedText.Clean(e.Message);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -59,8 +65,15 @@ internal static class Transfers
     {
         using var response = await Client.Value.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         outcome.ResponseCode = (int)response.StatusCode;
+        if ((int)response.StatusCode is >= 300 and < 400)
+        {
+            // The handler follows redirects to http and https addresses; one still standing here was
+            // refused (another scheme, https to http) or is one too many.
+            outcome.NetworkError = DescribeUnfollowedRedirect(response);
+            return;
+        }
         if ((int)response.StatusCode >= 400)
-            outcome.HttpError = $"HTTP/{response.Version.Major}.{response.Version.Minor} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
+            outcome.HttpError = $"HTTP/{response.Version.Major}.{response.Version.Minor} {(int)response.StatusCode} {UntrustedText.Clean(response.ReasonPhrase, 80)}".TrimEnd();
         long? length = response.Content.Headers.ContentLength;
         if (length is long announced)
         {
@@ -118,12 +131,49 @@ internal static class Transfers
         outcome.Body = buffer.ToArray();
     }
 
+    private static string DescribeUnfollowedRedirect(HttpResponseMessage response)
+    {
+        int status = (int)response.StatusCode;
+        var location = response.Headers.Location;
+        if (location is null) return $"The host answered {status} (a redirect) without saying where to.";
+        if (!location.IsAbsoluteUri && response.RequestMessage?.RequestUri is { } from) location = new Uri(from, location);
+        string where = UntrustedText.Clean(location.IsAbsoluteUri ? location.AbsoluteUri : location.OriginalString, 120);
+        if (!location.IsAbsoluteUri || location.Scheme != Uri.UriSchemeHttp && location.Scheme != Uri.UriSchemeHttps)
+            return $"The host redirected to '{where}', which is not an http or https address; it was not followed.";
+        if (response.RequestMessage?.RequestUri is { Scheme: "https" } && location.Scheme == Uri.UriSchemeHttp)
+            return $"The host redirected from https to the plain http address '{where}'; it was not followed.";
+        return $"The host redirected more than {MaxRedirects} times (a redirect loop, last to '{where}').";
+    }
+
     private static string DescribeConnectionFailure(HttpRequestException e)
     {
-        if (e.InnerException is System.Net.Sockets.SocketException socket)
-            return $"Cannot connect to destination host ({socket.SocketErrorCode}): {e.Message}";
+        if (Find<System.Net.Sockets.SocketException>(e) is { } socket)
+        {
+            return socket.SocketErrorCode switch
+            {
+                System.Net.Sockets.SocketError.ConnectionReset => "The host reset the connection.",
+                System.Net.Sockets.SocketError.ConnectionRefused => "Cannot connect to destination host (ConnectionRefused): the host refused the connection.",
+                System.Net.Sockets.SocketError.HostNotFound or System.Net.Sockets.SocketError.NoData => "Cannot connect to destination host (HostNotFound): the host name is not known.",
+                System.Net.Sockets.SocketError.TimedOut => "Cannot connect to destination host (TimedOut): the host did not answer.",
+                _ => $"Cannot connect to destination host ({socket.SocketErrorCode}).",
+            };
+        }
         if (e.HttpRequestError == HttpRequestError.ResponseEnded)
-            return "The connection was closed before the response was complete: " + e.Message;
-        return e.Message;
+            return "The connection was closed before the response was complete.";
+        if (e.HttpRequestError == HttpRequestError.InvalidResponse)
+            return "The host's answer is not valid HTTP.";
+        return UntrustedText.Clean(e.Message);
+    }
+
+    private static bool IsReset(Exception e)
+        => Find<System.Net.Sockets.SocketException>(e) is { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionReset };
+
+    private static T? Find<T>(Exception e) where T : Exception
+    {
+        for (Exception? inner = e; inner is not null; inner = inner.InnerException)
+        {
+            if (inner is T found) return found;
+        }
+        return null;
     }
 }
