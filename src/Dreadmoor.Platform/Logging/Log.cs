@@ -5,9 +5,9 @@ namespace Dreadmoor.Platform;
 /// <summary>
 /// The platform log: information and errors, each with an optional context object. Lines go to
 /// stderr, to "log.txt" in the data folder, and to a ring of recent entries for the in-game viewer.
-/// A message repeated within a second of its last line is folded: it is counted, and the count is
-/// written with its next line, at most one line a second per message (something that fails every
-/// frame must not flood the disk). "log.txt" is rotated to "log.1.txt" when it grows past
+/// A message repeated within a second of its last line is folded: it is counted, and its next line
+/// says how many entries it stands for ("... (61 times in 1.0 s)"), at most one line a second per
+/// message (something that fails every frame must not flood the disk). "log.txt" is rotated to "log.1.txt" when it grows past
 /// <see cref="MaxFileBytes"/>.
 /// </summary>
 public static class Log
@@ -106,7 +106,8 @@ public static class Log
                     repeat.Folded++;
                     return;
                 }
-                entry = Add(level, WithCount(message, repeat.Folded), contextName, now);
+                // This line stands for itself and the repeats folded since the last one.
+                entry = Add(level, repeat.Folded == 0 ? message : WithCount(message, repeat.Folded + 1, now - repeat.WrittenAt), contextName, now);
                 repeat.WrittenAt = now;
                 repeat.Folded = 0;
             }
@@ -138,8 +139,10 @@ public static class Log
     // A clock that went back (a reset world) ends the window rather than stretch it.
     private static bool InWindow(LogRepeat repeat, double now) => now >= repeat.WrittenAt && now - repeat.WrittenAt < RepeatWindowSeconds;
 
-    private static string WithCount(string message, int folded)
-        => folded == 0 ? message : message + " (repeated " + folded.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more times)";
+    /// <summary>"message (61 times in 1.0 s)": the line stands for that many entries since the message's last line.</summary>
+    private static string WithCount(string message, int times, double seconds)
+        => message + " (" + times.ToString(System.Globalization.CultureInfo.InvariantCulture) + " times in "
+            + seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s)";
 
     /// <summary>Under the gate: the counts of messages that went quiet are written, so no repeat goes unreported.</summary>
     private static void WriteSettledRepeats(double now)
@@ -155,7 +158,7 @@ public static class Log
 
     private static void WriteFoldedCount(LogRepeat repeat, double now)
     {
-        Add(repeat.Level, WithCount(repeat.Message, repeat.Folded), repeat.Context, now);
+        Add(repeat.Level, WithCount(repeat.Message, repeat.Folded, now - repeat.WrittenAt), repeat.Context, now);
         repeat.WrittenAt = now;
         repeat.Folded = 0;
     }

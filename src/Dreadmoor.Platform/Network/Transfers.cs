@@ -24,7 +24,9 @@ internal static class Transfers
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             ConnectTimeout = TimeSpan.FromSeconds(30),
-            MaxAutomaticRedirections = MaxRedirects,
+            // Redirects are followed here, not by the handler: only to http and https addresses,
+            // never from https down to http, and a loop ends with its own message.
+            AllowAutoRedirect = false,
             Proxy = new LoopbackBypassProxy(),
             UseProxy = true,
         };
@@ -63,29 +65,60 @@ internal static class Transfers
 
     private static async Task ReadHttpAsync(Uri address, TransferState state, TransferOutcome outcome, long maxBytes, CancellationToken cancel)
     {
-        using var response = await Client.Value.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-        outcome.ResponseCode = (int)response.StatusCode;
-        if ((int)response.StatusCode is >= 300 and < 400)
+        var current = address;
+        for (int redirects = 0; ; redirects++)
         {
-            // The handler follows redirects to http and https addresses; one still standing here was
-            // refused (another scheme, https to http) or is one too many.
-            outcome.NetworkError = DescribeUnfollowedRedirect(response);
+            using var response = await Client.Value.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            outcome.ResponseCode = status;
+            if (status is >= 300 and < 400)
+            {
+                string? problem = NextAddress(current, response, redirects, out var next);
+                if (problem is not null)
+                {
+                    outcome.NetworkError = problem;
+                    return;
+                }
+                current = next!;
+                continue;
+            }
+            if (status >= 400)
+                outcome.HttpError = $"HTTP/{response.Version.Major}.{response.Version.Minor} {status} {UntrustedText.Clean(response.ReasonPhrase, 80)}".TrimEnd();
+            long? length = response.Content.Headers.ContentLength;
+            if (length is long announced)
+            {
+                if (announced > maxBytes)
+                {
+                    outcome.NetworkError = $"The response of {announced} bytes is larger than the limit of {maxBytes} bytes.";
+                    return;
+                }
+                state.SetExpected(announced);
+            }
+            await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+            await ReadBodyAsync(body, length, state, outcome, maxBytes, cancel).ConfigureAwait(false);
             return;
         }
-        if ((int)response.StatusCode >= 400)
-            outcome.HttpError = $"HTTP/{response.Version.Major}.{response.Version.Minor} {(int)response.StatusCode} {UntrustedText.Clean(response.ReasonPhrase, 80)}".TrimEnd();
-        long? length = response.Content.Headers.ContentLength;
-        if (length is long announced)
-        {
-            if (announced > maxBytes)
-            {
-                outcome.NetworkError = $"The response of {announced} bytes is larger than the limit of {maxBytes} bytes.";
-                return;
-            }
-            state.SetExpected(announced);
-        }
-        await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        await ReadBodyAsync(body, length, state, outcome, maxBytes, cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>Where a redirect leads, or why it is not followed.</summary>
+    private static string? NextAddress(Uri current, HttpResponseMessage response, int redirectsSoFar, out Uri? next)
+    {
+        next = null;
+        int status = (int)response.StatusCode;
+        string? raw = response.Headers.NonValidated.TryGetValues("Location", out var values) ? values.ToString().Trim() : null;
+        if (string.IsNullOrEmpty(raw)) return $"The host answered {status} (a redirect) without saying where to.";
+        string shown = UntrustedText.Clean(raw, 120);
+        // A path that starts with '/' is relative to the host (on Unix it would also read as a file path).
+        bool absolute = !raw.StartsWith('/') && Uri.TryCreate(raw, UriKind.Absolute, out next);
+        if (!absolute && !Uri.TryCreate(current, raw, out next))
+            return $"The host redirected to '{shown}', which is not an address.";
+        if (next!.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+            return $"The host redirected to '{shown}', which is not an http or https address; it was not followed.";
+        if (current.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+            return $"The host redirected from https to the plain http address '{shown}'; it was not followed.";
+        if (redirectsSoFar >= MaxRedirects)
+            return $"The host redirected more than {MaxRedirects} times (a redirect loop, last to '{shown}').";
+        return null;
     }
 
     private static async Task ReadFileAsync(Uri address, TransferState state, TransferOutcome outcome, long maxBytes, CancellationToken cancel)
@@ -129,20 +162,6 @@ internal static class Transfers
             return;
         }
         outcome.Body = buffer.ToArray();
-    }
-
-    private static string DescribeUnfollowedRedirect(HttpResponseMessage response)
-    {
-        int status = (int)response.StatusCode;
-        var location = response.Headers.Location;
-        if (location is null) return $"The host answered {status} (a redirect) without saying where to.";
-        if (!location.IsAbsoluteUri && response.RequestMessage?.RequestUri is { } from) location = new Uri(from, location);
-        string where = UntrustedText.Clean(location.IsAbsoluteUri ? location.AbsoluteUri : location.OriginalString, 120);
-        if (!location.IsAbsoluteUri || location.Scheme != Uri.UriSchemeHttp && location.Scheme != Uri.UriSchemeHttps)
-            return $"The host redirected to '{where}', which is not an http or https address; it was not followed.";
-        if (response.RequestMessage?.RequestUri is { Scheme: "https" } && location.Scheme == Uri.UriSchemeHttp)
-            return $"The host redirected from https to the plain http address '{where}'; it was not followed.";
-        return $"The host redirected more than {MaxRedirects} times (a redirect loop, last to '{where}').";
     }
 
     private static string DescribeConnectionFailure(HttpRequestException e)
