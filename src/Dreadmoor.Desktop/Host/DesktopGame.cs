@@ -31,6 +31,7 @@ public static class DesktopGame
         Raylib.SetWindowMinSize(640, 360);
         if (options.FullScreen) Raylib.ToggleFullscreen();
 
+        MouseButtonTap.Install();
         Input.Source = new RaylibInput();
         App.UrlOpener = new SystemBrowser();
         UpdateScreen();
@@ -79,6 +80,7 @@ public static class DesktopGame
         App.Quit();
         foreach (var layer in Layers) layer.Dispose();
         Layers.Clear();
+        MouseButtonTap.Uninstall();
         Raylib.CloseWindow();
         return 0;
     }

@@ -20,6 +20,7 @@ public static class Engine
 {
     private static readonly List<EngineSystem> Systems = new();
     private static readonly Dictionary<Type, EngineSystem> SystemsByType = new();
+    [SurvivesReset("The reset hooks themselves: each type registers its own once, from its static constructor.")]
     private static readonly List<Action> ResetActions = new();
 
     /// <summary>How exceptions from callbacks are handled; tests rethrow.</summary>
@@ -87,6 +88,13 @@ public static class Engine
     }
 
     /// <summary>Back to a clean world: no scenes, objects, routines, systems or saved state in memory.</summary>
+    /// <remarks>
+    /// The engine's own core is reset here, in an order that matters (scenes drop their objects before
+    /// the lifecycle lists are cleared; the log goes last so that earlier steps can still report).
+    /// Every other type with static state registers its reset through <see cref="OnReset"/> from its
+    /// static constructor. A test checks that no static field of ours survives a reset unless it is
+    /// marked <see cref="SurvivesResetAttribute"/>.
+    /// </remarks>
     public static void Reset()
     {
         for (int s = 0; s < Systems.Count; s++)
@@ -118,4 +126,28 @@ public static class Engine
         if (ExceptionPolicy == ExceptionPolicy.Rethrow) ExceptionDispatchInfo.Throw(e);
         Log.Exception(e, context);
     }
+
+    /// <summary>
+    /// Reports a throw from a callback the engine makes every frame. The first throw of each component
+    /// and callback is logged with its stack trace; later ones are not, since the same fault
+    /// repeats each frame. The component keeps running either way.
+    /// </summary>
+    internal static void ReportFrameCallback(Exception e, Component component, FrameCallback callback)
+    {
+        if (ExceptionPolicy == ExceptionPolicy.Rethrow) ExceptionDispatchInfo.Throw(e);
+        if ((component.ReportedCallbacks & callback) != 0) return;
+        component.ReportedCallbacks |= callback;
+        Log.Error($"{component.GetType().Name}.{CallbackName(callback)} threw; it keeps running, and later throws from it there are not logged. {e}", component);
+    }
+
+    private static string CallbackName(FrameCallback callback) => callback switch
+    {
+        FrameCallback.Update => "OnUpdate",
+        FrameCallback.LateUpdate => "OnLateUpdate",
+        FrameCallback.FixedUpdate => "OnFixedUpdate",
+        FrameCallback.AnimationStep => "Step",
+        FrameCallback.NavigationMove => "Move",
+        FrameCallback.NavigationApply => "Apply",
+        _ => callback.ToString(),
+    };
 }

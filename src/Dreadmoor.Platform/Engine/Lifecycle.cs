@@ -15,6 +15,7 @@ internal static class Lifecycle
     private static readonly List<Component?> FixedList = new(64);
     private static readonly List<Component?> PendingStart = new(64);
     private static readonly List<EngineObject> CondemnedList = new(32);
+    [SurvivesReset("A pool of empty lists: every buffer is cleared when it is returned.")]
     private static readonly Stack<List<Component>> Buffers = new();
     private static int updateHoles, lateHoles, fixedHoles;
 
@@ -327,7 +328,13 @@ internal static class Lifecycle
         }
         catch (Exception e)
         {
-            Engine.Report(e, c);
+            switch (phase)
+            {
+                case Phase.Update: Engine.ReportFrameCallback(e, c, FrameCallback.Update); break;
+                case Phase.LateUpdate: Engine.ReportFrameCallback(e, c, FrameCallback.LateUpdate); break;
+                case Phase.FixedUpdate: Engine.ReportFrameCallback(e, c, FrameCallback.FixedUpdate); break;
+                default: Engine.Report(e, c); break;
+            }
         }
     }
 }

@@ -84,6 +84,8 @@ public static class Log
     {
         lock (Gate)
         {
+            // Dropped entries would otherwise hold their messages and context names until overwritten.
+            Array.Clear(Ring);
             ringStart = ringCount = 0;
             ErrorCount = 0;
         }
