@@ -267,6 +267,7 @@ public static class Log
         {
             Clear();
             Repeats.Clear();
+            Settled.Clear();
         }
         EntryAdded = null;
         OutputEnabled = true;
