@@ -119,10 +119,9 @@ public sealed class RoundStartTests : IDisposable
     {
         _ = PlayingData.Instance;
         Log.Clear();
-        Assert.False(GameStarter.CheckImportantSingleton());
         GameStarter.StartGame(new AdventureModeInstallerProbe());
-        Assert.Equal(["EquipUI::StartGame() -> GameData.Instance is null!", "EquipUI::StartGame() -> GameData.Instance is null!", "Unable to continue with StartGameArcade()"],
-            DesignData.Errors());
+        Assert.Equal(["EquipUI::StartGame() -> GameData.Instance is null!", "Unable to continue with StartGameArcade()"], DesignData.Errors());
+        Assert.False(GameStarter.CheckImportantSingleton());
     }
 
     [Theory]
