@@ -27,7 +27,7 @@ public static class MainMenuScene
         canvas.AddUi("PackagedBackdrop", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 288f), new Vector2(0.5f, 0f)))
             .With<RawImage>(out var painting, i =>
             {
-                i.UvRect = new UiRect(0f, 0.6f, 1f, 0.4f);
+                i.UvRect = new Rect(0f, 0.6f, 1f, 0.4f);
                 i.Color = new Color(1f, 1f, 1f, 0.3f);
                 i.RaycastTarget = false;
                 i.Enabled = false;
@@ -48,8 +48,8 @@ public static class MainMenuScene
 
         var settings = SettingsPanelLayout.Build(canvas);
         settingsButton.OnClick.Bind(settings, nameof(SettingsManager.ShowPanel));
-        var confirmation = QuitConfirmationLayout.Build(canvas).panel!;
-        quitButton.OnClick.AddListener(() => confirmation.SetActive(true));
+        var confirmation = QuitConfirmationLayout.Build(canvas);
+        quitButton.OnClick.AddListener(confirmation.ShowConfirmation);
 
         new SceneObject("Warmup").With<Warmup>();
     }

@@ -36,7 +36,7 @@ public sealed class PackagedBackdropView : Behaviour
     }
 
     /// <summary>A copy of the picture whose shown part fades in from its top edge, so the band has no seam.</summary>
-    private static byte[] FadeIn(Dreadmoor.Platform.Files.DecodedPicture picture, UiRect shown)
+    private static byte[] FadeIn(Dreadmoor.Platform.Files.DecodedPicture picture, Rect shown)
     {
         var rgba = (byte[])picture.Rgba.Clone();
         for (int y = 0; y < picture.Height; y++)

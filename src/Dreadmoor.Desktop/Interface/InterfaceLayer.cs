@@ -120,7 +120,7 @@ internal sealed unsafe class InterfaceLayer : IDrawLayer
         }
     }
 
-    private void Clip(UiRect clip, float height, bool push)
+    private void Clip(Rect clip, float height, bool push)
     {
         if (clipDepth > 0) Raylib.EndScissorMode();
         clipDepth += push ? 1 : -1;

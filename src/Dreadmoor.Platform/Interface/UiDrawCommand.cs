@@ -12,6 +12,6 @@ public readonly record struct UiDrawCommand(
     Color Color = default,
     float FontSize = 0f,
     float Rotation = 0f,
-    UiRect Clip = default,
+    Rect Clip = default,
     Color ShadowColor = default,
     Vector2 ShadowOffset = default);

@@ -6,9 +6,9 @@ namespace Dreadmoor.Platform.Interface;
 /// </summary>
 public sealed class UiSprite
 {
-    public UiSprite(string name, UiTexture texture) : this(name, texture, new UiRect(0, 0, texture.Width, texture.Height)) { }
+    public UiSprite(string name, UiTexture texture) : this(name, texture, new Rect(0, 0, texture.Width, texture.Height)) { }
 
-    public UiSprite(string name, UiTexture texture, UiRect region)
+    public UiSprite(string name, UiTexture texture, Rect region)
     {
         Name = name;
         Texture = texture;
@@ -20,7 +20,7 @@ public sealed class UiSprite
     public UiTexture Texture { get; }
 
     /// <summary>Pixels of the texture, from its top-left corner.</summary>
-    public UiRect Region { get; }
+    public Rect Region { get; }
 
     public Vector2 NativeSize => Region.Size;
 

@@ -7,12 +7,12 @@ namespace Dreadmoor.Platform.Rendering;
 /// </summary>
 /// <example>
 /// <code>
-/// var coin = Sprite.Create(atlas, new PixelRect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), pixelsPerUnit: 100);
+/// var coin = Sprite.Create(atlas, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), pixelsPerUnit: 100);
 /// </code>
 /// </example>
 public sealed class Sprite
 {
-    private Sprite(Texture texture, PixelRect rect, Vector2 pivot, float pixelsPerUnit)
+    private Sprite(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit)
     {
         Texture = texture;
         Rect = rect;
@@ -20,7 +20,7 @@ public sealed class Sprite
         PixelsPerUnit = pixelsPerUnit;
     }
 
-    public static Sprite Create(Texture texture, PixelRect rect, Vector2 pivot, float pixelsPerUnit = 100f)
+    public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (rect.Width < 1 || rect.Height < 1 || rect.X < 0 || rect.Y < 0 || rect.X + rect.Width > texture.Width || rect.Y + rect.Height > texture.Height)
@@ -30,13 +30,13 @@ public sealed class Sprite
     }
 
     /// <summary>A sprite showing the whole picture, pivot in the middle.</summary>
-    public static Sprite Create(Texture texture) => Create(texture, new PixelRect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+    public static Sprite Create(Texture texture) => Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
 
     public string Name { get; set; } = "";
 
     public Texture Texture { get; }
 
-    public PixelRect Rect { get; }
+    public Rect Rect { get; }
 
     public Vector2 Pivot { get; }
 

@@ -166,19 +166,23 @@ public class Texture
         return Color.Lerp(Color.Lerp(a, b, fx), Color.Lerp(c, d, fx), fy);
     }
 
-    /// <summary>Copies a rectangle of the active render texture into this picture at (destX, destY).</summary>
-    public void ReadPixels(PixelRect source, int destX, int destY)
+    /// <summary>
+    /// Copies a rectangle of the active render texture into this picture at (destX, destY). The rectangle
+    /// is in whole pixels; fractions are dropped.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY)
     {
         var from = RenderTexture.Active ?? throw new InvalidOperationException("ReadPixels reads the active render texture: set RenderTexture.Active first.");
         from.RefreshFromWindow();
-        for (int row = 0; row < source.Height; row++)
+        int sourceX = (int)source.X, sourceY = (int)source.Y, sourceWidth = (int)source.Width, sourceHeight = (int)source.Height;
+        for (int row = 0; row < sourceHeight; row++)
         {
-            int sy = source.Y + row;
+            int sy = sourceY + row;
             int dy = destY + row;
             if ((uint)sy >= (uint)from.Height || (uint)dy >= (uint)Height) continue;
-            for (int column = 0; column < source.Width; column++)
+            for (int column = 0; column < sourceWidth; column++)
             {
-                int sx = source.X + column;
+                int sx = sourceX + column;
                 int dx = destX + column;
                 if ((uint)sx >= (uint)from.Width || (uint)dx >= (uint)Width) continue;
                 var pixel = from.pixels[sy * from.Width + sx];

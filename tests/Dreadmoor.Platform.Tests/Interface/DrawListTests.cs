@@ -16,7 +16,7 @@ public sealed class DrawListTests : IDisposable
     private static UiDrawList Draw => InterfaceSystem.Current.DrawList;
 
     /// <summary>The triangles the image adds, as (area, bounds) of their union on the screen.</summary>
-    private static (float Area, UiRect Bounds) Coverage()
+    private static (float Area, Rect Bounds) Coverage()
     {
         float area = 0f;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -35,7 +35,7 @@ public sealed class DrawListTests : IDisposable
                 }
             }
         }
-        return area == 0f ? (0f, default) : (area, new UiRect(x0, y0, x1 - x0, y1 - y0));
+        return area == 0f ? (0f, default) : (area, new Rect(x0, y0, x1 - x0, y1 - y0));
     }
 
     private Image FilledImage(FillMethod method, int origin, float amount, bool clockwise = true)
@@ -71,7 +71,7 @@ public sealed class DrawListTests : IDisposable
         FilledImage(method, origin, amount, clockwise);
 
         var (area, covered) = Coverage();
-        var expected = new UiRect(bounds[0], bounds[1], bounds[2], bounds[3]);
+        var expected = new Rect(bounds[0], bounds[1], bounds[2], bounds[3]);
         AssertRect(expected, covered, 0.05f);
         AssertNear(200f * 100f * amount, area, 0.5f);
     }
@@ -90,7 +90,7 @@ public sealed class DrawListTests : IDisposable
 
         var (area, covered) = Coverage();
         AssertNear(1250f, area, 0.5f);
-        AssertRect(new UiRect(50f, 50f, 50f, 50f), covered, 0.05f);
+        AssertRect(new Rect(50f, 50f, 50f, 50f), covered, 0.05f);
     }
 
     [Theory]
@@ -146,7 +146,7 @@ public sealed class DrawListTests : IDisposable
     public void Simple_image_maps_its_sprite_region_to_the_rectangle()
     {
         var texture = new UiTexture("atlas", 64, 32);
-        var sprite = new UiSprite("icon", texture, new UiRect(32, 0, 32, 16));
+        var sprite = new UiSprite("icon", texture, new Rect(32, 0, 32, 16));
         var canvas = Canvas();
         var image = Box(canvas, "Icon", 0, 0, 10, 10).AddComponent<Image>();
         image.Sprite = sprite;
@@ -172,7 +172,7 @@ public sealed class DrawListTests : IDisposable
 
         var push = Draw[0];
         Assert.Equal(UiDrawKind.PushClip, push.Kind);
-        AssertRect(new UiRect(100, 100, 200, 100), push.Clip);
+        AssertRect(new Rect(100, 100, 200, 100), push.Clip);
         Assert.Equal(UiDrawKind.PopClip, Draw[Draw.CommandCount - 1].Kind);
     }
 }

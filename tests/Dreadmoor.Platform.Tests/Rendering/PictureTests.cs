@@ -29,7 +29,7 @@ public sealed class PictureTests : IDisposable
         Assert.Equal(1, target.RenderCount);
         RenderTexture.Active = target;
         var shot = new Texture(16, 8, TextureFormat.Rgb24);
-        shot.ReadPixels(new PixelRect(0, 0, 16, 8), 0, 0);
+        shot.ReadPixels(new Rect(0, 0, 16, 8), 0, 0);
         shot.Apply();
         Assert.Equal(new Color32(255, 128, 0, 255), shot.GetPixel(3, 5));   // 24-bit: no alpha
         var decoded = Texture.FromPng(shot.EncodeToPng());
@@ -40,12 +40,12 @@ public sealed class PictureTests : IDisposable
     public void Reading_pixels_needs_an_active_render_texture_and_clips_to_both_pictures()
     {
         var into = new Texture(4, 4);
-        Assert.Throws<InvalidOperationException>(() => into.ReadPixels(new PixelRect(0, 0, 4, 4), 0, 0));
+        Assert.Throws<InvalidOperationException>(() => into.ReadPixels(new Rect(0, 0, 4, 4), 0, 0));
 
         var source = new RenderTexture(2, 2);
         source.Pixels.Fill(new Color32(9, 9, 9, 9));
         RenderTexture.Active = source;
-        into.ReadPixels(new PixelRect(0, 0, 8, 8), 3, 3);
+        into.ReadPixels(new Rect(0, 0, 8, 8), 3, 3);
         Assert.Equal(new Color32(9, 9, 9, 9), into.GetPixel(3, 3));
         Assert.Equal(default, into.GetPixel(2, 2));
     }
@@ -76,13 +76,13 @@ public sealed class PictureTests : IDisposable
     public void Sprites_cut_a_rectangle_out_of_a_picture_with_a_pivot_and_a_scale()
     {
         var atlas = new Texture(256, 128);
-        var coin = Sprite.Create(atlas, new PixelRect(64, 0, 64, 32), new Vector2(0.5f, 0f), pixelsPerUnit: 32f);
+        var coin = Sprite.Create(atlas, new Rect(64, 0, 64, 32), new Vector2(0.5f, 0f), pixelsPerUnit: 32f);
 
         Assert.Equal(new Vector2(2f, 1f), coin.Size);
         Assert.Equal(new Vector4(0.25f, 0f, 0.5f, 0.25f), coin.UvRect);
         Assert.Equal(new Vector2(0.5f, 0f), coin.Pivot);
-        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(atlas, new PixelRect(200, 0, 64, 32), Vector2.Zero));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(atlas, new PixelRect(0, 0, 8, 8), Vector2.Zero, 0f));
-        Assert.Equal(new PixelRect(0, 0, 256, 128), Sprite.Create(atlas).Rect);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(atlas, new Rect(200, 0, 64, 32), Vector2.Zero));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(atlas, new Rect(0, 0, 8, 8), Vector2.Zero, 0f));
+        Assert.Equal(new Rect(0, 0, 256, 128), Sprite.Create(atlas).Rect);
     }
 }
