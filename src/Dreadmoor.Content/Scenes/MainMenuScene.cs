@@ -48,8 +48,8 @@ public static class MainMenuScene
 
         var settings = SettingsPanelLayout.Build(canvas);
         settingsButton.OnClick.Bind(settings, nameof(SettingsManager.ShowPanel));
-        var confirmation = QuitConfirmationLayout.Build(canvas).panel!;
-        quitButton.OnClick.AddListener(() => confirmation.SetActive(true));
+        var confirmation = QuitConfirmationLayout.Build(canvas);
+        quitButton.OnClick.AddListener(confirmation.ShowConfirmation);
 
         new SceneObject("Warmup").With<Warmup>();
     }
