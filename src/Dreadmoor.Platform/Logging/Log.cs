@@ -58,6 +58,8 @@ public static class Log
 
     public static void Clear()
     {
+        // Dropped entries would otherwise hold their messages and context names until overwritten.
+        Array.Clear(Ring);
         ringStart = ringCount = 0;
         ErrorCount = 0;
     }
