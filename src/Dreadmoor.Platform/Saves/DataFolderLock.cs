@@ -36,6 +36,12 @@ internal sealed class DataFolderLock : IDisposable
             {
                 // The lock is what counts; a full disk may refuse the note.
             }
+            if (!TryLockRegion(stream))
+            {
+                stream.Dispose();
+                heldElsewhere = true;
+                return null;
+            }
             return new DataFolderLock(stream);
         }
         catch (IOException e) when (IsHeldByAnother(e))
@@ -47,6 +53,22 @@ internal sealed class DataFolderLock : IDisposable
         {
             problem = e.Message;
             return null;
+        }
+    }
+
+    // Opening for no one else is itself a lock on Windows, and on Linux unless .NET's file locking is
+    // switched off; a record lock on the first byte holds in that case too.
+    private static bool TryLockRegion(FileStream stream)
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            stream.Lock(0, 1);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 

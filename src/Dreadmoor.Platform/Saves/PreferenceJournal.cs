@@ -331,7 +331,8 @@ internal sealed class PreferenceJournal : IDisposable
         if (name.Length == Prefix.Length - 1 + suffix.Length) return name.AsSpan().StartsWith(Prefix.AsSpan(0, Prefix.Length - 1)) && name.EndsWith(suffix, StringComparison.Ordinal);
         if (name.Length <= Prefix.Length + suffix.Length || !name.StartsWith(Prefix, StringComparison.Ordinal) || !name.EndsWith(suffix, StringComparison.Ordinal)) return false;
         var number = name.AsSpan(Prefix.Length, name.Length - Prefix.Length - suffix.Length);
-        return long.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out g) && g > 0;
+        // A number no run of the store could reach is someone else's file.
+        return long.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out g) && g > 0 && g < 1L << 53;
     }
 
     private static void TryDelete(string path)
