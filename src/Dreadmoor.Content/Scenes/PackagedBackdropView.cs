@@ -7,22 +7,27 @@ namespace Dreadmoor.Content.Scenes;
 
 /// <summary>
 /// Lays the painting from the downloaded backdrop package over the menu's moor as a faint texture.
-/// Without the package (it failed or was unloaded) the menu simply shows its own painted moor.
+/// Without the package (it failed or was unloaded) the menu simply shows its own painted moor. It
+/// asks for the package once, when no fetch is running any more: a package that is missing then
+/// stays missing until the next scene change, and asking every frame would only repeat the news.
 /// </summary>
 public sealed class PackagedBackdropView : Behaviour
 {
     public RawImage? target;
 
-    [RuntimeState] private bool shown;
-
-    protected override void OnStart() => TryShow();
-
     protected override void OnUpdate()
     {
-        if (!shown) TryShow();
+        if (RemoteResources.IsFetching()) return;
+        Enabled = false;
+        if (!RemoteResources.IsAssetBundleLoaded(MenuBackdrop.PackageName))
+        {
+            Log.Info("PackagedBackdropView -> The package '" + MenuBackdrop.PackageName + "' is not loaded; the menu shows its own moor.");
+            return;
+        }
+        Show();
     }
 
-    private void TryShow()
+    private void Show()
     {
         if (target is null) return;
         var template = RemoteResources.GetPrefab(MenuBackdrop.PackageName);
@@ -31,8 +36,6 @@ public sealed class PackagedBackdropView : Behaviour
         if (picture is null) return;
         target.Texture = new UiTexture(MenuBackdrop.PackageName, picture.Width, picture.Height, FadeIn(picture, target.UvRect));
         target.Enabled = true;
-        shown = true;
-        Enabled = false;
     }
 
     /// <summary>A copy of the picture whose shown part fades in from its top edge, so the band has no seam.</summary>

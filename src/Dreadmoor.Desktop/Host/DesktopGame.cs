@@ -23,6 +23,12 @@ public static class DesktopGame
     public static int Run(DesktopOptions options)
     {
         if (options.DataFolder is not null) App.DataFolder = Path.GetFullPath(options.DataFolder);
+        // A second copy on one data folder would overwrite the first one's saves: it stops before a window opens.
+        if (!Preferences.TryOpen(out var refusal))
+        {
+            Console.Error.WriteLine(refusal);
+            return 3;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software OpenGL it doubles the frame time for little gain.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -29,6 +29,8 @@ public sealed class LoadingManager : Behaviour
     public const string TIME_SCALE_CONTEXT = "LoadingManager";
     public const string MENU_SCENE = "MainMenu";
     public const string FETCH_FAILED_TEXT = "Fail to download resources. Please check your internet connection.";
+    /// <summary>The failure text when the content arrived but was damaged or out of date: no connection is to blame.</summary>
+    public const string FETCH_DAMAGED_TEXT = "Fail to load resources. The game's content is damaged or out of date.";
     public const string CHECKING_TEXT = "Checking requirements...";
 
     /// <summary>Readiness polls of the app-launch placement, 0.1 s of real time apart.</summary>
@@ -387,7 +389,7 @@ public sealed class LoadingManager : Behaviour
 
     private void FailDownload()
     {
-        ShowDownload(FETCH_FAILED_TEXT);
+        ShowDownload(Content.GetFetchErrorText());
         DLog.LogError("Fail to fetch", this);
         btnFailToDownloadReturnMainMenu?.SceneObject.SetActive(true);
         loadingAreaUI?.SetActive(false);

@@ -135,7 +135,7 @@ public class WebRequest : CustomWait, IDisposable
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
-                outcome.NetworkError ??= "The request failed: " + e.Message;
+                outcome.NetworkError ??= "The request failed: " + UntrustedText.Clean(e.Message);
             }
             catch (OperationCanceledException)
             {

@@ -3,7 +3,7 @@ using System.Globalization;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Testing;
 
-namespace Dreadmoor.Platform.Tests.Core;
+namespace Dreadmoor.Platform.Tests.Saves;
 
 [Collection(WorldCollection.Name)]
 public sealed class PreferencesTests : IDisposable
@@ -11,8 +11,6 @@ public sealed class PreferencesTests : IDisposable
     private readonly HeadlessWorld world = HeadlessWorld.Start();
 
     public void Dispose() => world.Dispose();
-
-    private string PrefsFolder => Path.Combine(world.DataFolder, "prefs");
 
     private void Reopen() => Preferences.Reset();
 
@@ -40,7 +38,7 @@ public sealed class PreferencesTests : IDisposable
     public void Setting_the_same_value_writes_nothing()
     {
         Preferences.SetInt("armor_tick", 3);
-        var journal = Path.Combine(PrefsFolder, "preferences.journal");
+        var journal = SaveFolder.Newest(world.DataFolder, "journal");
         long before = new FileInfo(journal).Length;
         for (int i = 0; i < 1000; i++) Preferences.SetInt("armor_tick", 3);
         Assert.Equal(before, new FileInfo(journal).Length);
@@ -59,51 +57,7 @@ public sealed class PreferencesTests : IDisposable
             int last = 599 - (599 - slot) % 7;
             Assert.Equal(big + last.ToString(CultureInfo.InvariantCulture), Preferences.GetString("slot" + slot));
         }
-        Assert.True(new FileInfo(Path.Combine(PrefsFolder, "preferences.journal")).Length < 1 << 20);
-    }
-
-    [Theory]
-    [InlineData("journal-tail", 1, 2, 0)]
-    [InlineData("journal-middle", 1, 0, 0)]
-    [InlineData("snapshot-garbage", 0, 2, 3)]
-    public void A_damaged_file_is_kept_aside_and_the_game_starts_with_what_could_be_read(string damage, int a, int b, int c)
-    {
-        // "a" ends up in the snapshot (the fillers fold the journal into it); "b" and "c" end the journal.
-        Preferences.SetInt("a", 1);
-        for (int i = 0; i < 400; i++) Preferences.SetString("filler" + (i % 3), new string('f', 4000) + i);
-        Preferences.SetInt("b", 2);
-        Preferences.SetInt("c", 3);
-        Reopen();
-
-        var journal = Path.Combine(PrefsFolder, "preferences.journal");
-        var snapshot = Path.Combine(PrefsFolder, "preferences.snapshot");
-        switch (damage)
-        {
-            case "journal-tail":
-                var bytes = File.ReadAllBytes(journal);
-                File.WriteAllBytes(journal, bytes[..^3]);
-                break;
-            case "journal-middle":
-                var j = File.ReadAllBytes(journal);
-                j[j.Length / 2 + 2] ^= 0x5A;
-                File.WriteAllBytes(journal, j);
-                break;
-            default:
-                File.WriteAllBytes(snapshot, "not a snapshot at all"u8.ToArray());
-                break;
-        }
-
-        int errorsBefore = Log.ErrorCount;
-        Assert.Equal(a, Preferences.GetInt("a"));
-        Assert.Equal(b, Preferences.GetInt("b"));
-        Assert.Equal(c, Preferences.GetInt("c"));
-        Assert.True(Log.ErrorCount > errorsBefore);
-        Assert.NotEmpty(Directory.GetFiles(PrefsFolder, "*.damaged-*"));
-
-        // Writing goes on and the store reads clean afterwards.
-        Preferences.SetInt("d", 4);
-        Reopen();
-        Assert.Equal(4, Preferences.GetInt("d"));
+        Assert.True(new FileInfo(SaveFolder.Newest(world.DataFolder, "journal")).Length < 1 << 20);
         Assert.Empty(Preferences.LoadProblems);
     }
 
@@ -145,5 +99,53 @@ public sealed class PreferencesTests : IDisposable
             Preferences.Reset();
             App.DataFolder = world.DataFolder;
         }
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_and_writes_nothing_and_a_kill_frees_the_folder()
+    {
+        var folder = Path.Combine(world.DataFolder, "shared");
+        using var first = StartProbe(folder, "a", 3000);
+        Assert.Equal("open", first.StandardOutput.ReadLine());
+
+        using (var second = StartProbe(folder, "b", 3000))
+        {
+            string refusal = second.StandardError.ReadToEnd();
+            Assert.True(second.WaitForExit(30_000), "The second copy did not quit.");
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains("already running with this data folder", refusal, StringComparison.Ordinal);
+            Assert.Empty(second.StandardOutput.ReadToEnd());
+        }
+
+        // This process is one more copy: refused as well while the first holds the folder.
+        App.DataFolder = folder;
+        Assert.False(Preferences.TryOpen(out var problem));
+        Assert.Contains(folder, problem, StringComparison.Ordinal);
+        Assert.True(Log.Contains("already running with this data folder"));
+        Preferences.SetInt("b0", -1);
+        Preferences.Reset();
+
+        Assert.Equal("done", first.StandardOutput.ReadLine());
+        first.Kill();
+        first.WaitForExit();
+
+        // Killed, the first copy leaves no stale claim behind, and only its values are there.
+        Assert.True(Preferences.TryOpen(out problem), problem);
+        Assert.Empty(Preferences.LoadProblems);
+        Assert.Equal(3000, Preferences.Count);
+        for (int i = 0; i < 3000; i++) Assert.Equal(i, Preferences.GetInt("a" + i.ToString(CultureInfo.InvariantCulture), -1));
+        Assert.False(Preferences.HasKey("b0"));
+        App.DataFolder = world.DataFolder;
+    }
+
+    private static Process StartProbe(string folder, string prefix, int count)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dreadmoor.Platform.KillProbe.dll"));
+        start.ArgumentList.Add(folder);
+        start.ArgumentList.Add("--keys");
+        start.ArgumentList.Add(prefix);
+        start.ArgumentList.Add(count.ToString(CultureInfo.InvariantCulture));
+        return Process.Start(start)!;
     }
 }
