@@ -123,10 +123,10 @@ public static class InterfaceDemoScene
         Label(frame, "Caption", "BLACK TARN", 14f, Bone, r => r.Place(Vector2.Zero, new Vector2(8f, 6f), new Vector2(180f, 18f), Vector2.Zero), TextAnchor.LowerLeft, bold: true);
     }
 
-    private static UiTexture MoorMap()
+    private static Texture MoorMap()
     {
         const int w = 200, h = 112;
-        var texture = new UiTexture("moor-map", w, h);
+        var texture = new Texture(w, h, rowOrder: PixelRowOrder.TopRowFirst) { Name = "moor-map" };
         var random = new System.Random(1407);
         var heights = new float[(w / 8 + 2) * (h / 8 + 2)];
         for (int i = 0; i < heights.Length; i++) heights[i] = (float)random.NextDouble();

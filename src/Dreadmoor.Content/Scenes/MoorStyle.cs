@@ -67,7 +67,7 @@ public static class MoorStyle
         canvas.AddUi("Vignette", r => r.Stretch()).With<Image>(i => { i.Sprite = SpriteShapes.Vignette(); i.RaycastTarget = false; });
     }
 
-    private static void Shape(SceneObject parent, string name, UiSprite sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    private static void Shape(SceneObject parent, string name, Sprite sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
         => parent.AddUi(name, r => r.Place(anchor, position, size, pivot)).With<Image>(i => { i.Sprite = sprite; i.Color = color; i.RaycastTarget = false; });
 
     private static void Stars(SceneObject canvas)

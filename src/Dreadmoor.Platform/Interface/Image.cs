@@ -10,7 +10,7 @@ public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
 
-    public UiSprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

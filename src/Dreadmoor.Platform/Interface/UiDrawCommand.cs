@@ -7,7 +7,7 @@ public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
     int VertexStart,
     int VertexCount,
-    UiTexture? Texture = null,
+    Texture? Texture = null,
     Text? Text = null,
     Color Color = default,
     float FontSize = 0f,

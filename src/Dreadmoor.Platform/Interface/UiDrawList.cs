@@ -70,7 +70,11 @@ public sealed class UiDrawList
 
     // ---- geometry -------------------------------------------------------------------------------
 
-    internal void AddRect(UiTexture? texture, Color color, Rect rect, Vector2 uvMin, Vector2 uvMax)
+    internal void AddRect(Texture? texture, Color color, Rect rect, Vector2 uvMin, Vector2 uvMax)
+        => AddRect(texture, color, color, rect, uvMin, uvMax);
+
+    /// <summary>A rectangle shaded from one colour along its top edge to another along its bottom edge.</summary>
+    internal void AddRect(Texture? texture, Color top, Color bottom, Rect rect, Vector2 uvMin, Vector2 uvMax)
     {
         var a = ToScreen(rect.Min);
         var b = ToScreen(new Vector2(rect.X, rect.YMax));
@@ -81,16 +85,16 @@ public sealed class UiDrawList
         var uvC = new Vector2(uvMax.X, uvMin.Y);
         var uvD = uvMax;
         int start = Reserve(texture, 6);
-        vertices[start] = new UiVertex(a, uvA, color);
-        vertices[start + 1] = new UiVertex(b, uvB, color);
-        vertices[start + 2] = new UiVertex(c, uvC, color);
-        vertices[start + 3] = new UiVertex(a, uvA, color);
-        vertices[start + 4] = new UiVertex(c, uvC, color);
-        vertices[start + 5] = new UiVertex(d, uvD, color);
+        vertices[start] = new UiVertex(a, uvA, bottom);
+        vertices[start + 1] = new UiVertex(b, uvB, top);
+        vertices[start + 2] = new UiVertex(c, uvC, top);
+        vertices[start + 3] = new UiVertex(a, uvA, bottom);
+        vertices[start + 4] = new UiVertex(c, uvC, top);
+        vertices[start + 5] = new UiVertex(d, uvD, bottom);
     }
 
     /// <summary>A triangle given in local space; texture coordinates follow the point's place in <paramref name="uvFrame"/>.</summary>
-    internal void AddTriangle(UiTexture? texture, Color color, Vector2 p0, Vector2 p1, Vector2 p2, Rect uvFrame, Vector2 uvMin, Vector2 uvMax)
+    internal void AddTriangle(Texture? texture, Color color, Vector2 p0, Vector2 p1, Vector2 p2, Rect uvFrame, Vector2 uvMin, Vector2 uvMax)
     {
         int start = Reserve(texture, 3);
         vertices[start] = new UiVertex(ToScreen(p0), Uv(p0, uvFrame, uvMin, uvMax), color);
@@ -106,7 +110,7 @@ public sealed class UiDrawList
     }
 
     /// <summary>Room for vertices at the end of the list; joins the previous triangles of the same texture.</summary>
-    private int Reserve(UiTexture? texture, int count)
+    private int Reserve(Texture? texture, int count)
     {
         EnsureCapacity(vertexCount + count);
         int start = vertexCount;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 
 namespace Dreadmoor.Platform.Tests.ContentPackages;
@@ -9,7 +10,7 @@ namespace Dreadmoor.Platform.Tests.ContentPackages;
 public sealed class ObjectJsonTests : IDisposable
 {
     private readonly HeadlessWorld world = HeadlessWorld.Start();
-    private readonly DecodedPicture icon = DecodedPicture.Filled(2, 2, 9, 9, 9);
+    private readonly Texture icon = Texture.Filled(2, 2, new Color32(9, 9, 9));
 
     public ObjectJsonTests()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 
@@ -84,5 +85,37 @@ public sealed class PictureTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(atlas, new Rect(200, 0, 64, 32), Vector2.Zero));
         Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(atlas, new Rect(0, 0, 8, 8), Vector2.Zero, 0f));
         Assert.Equal(new Rect(0, 0, 256, 128), Sprite.Create(atlas).Rect);
+    }
+
+    [Fact]
+    public void Row_order_says_which_row_comes_first_and_files_read_the_same_either_way()
+    {
+        // Bottom row red, top row blue, kept both ways round.
+        var sceneWay = Texture.FromPixels(2, 2, [new(255, 0, 0), new(255, 0, 0), new(0, 0, 255), new(0, 0, 255)]);
+        var fileWay = Texture.FromRgba(2, 2, [0, 0, 255, 255, 0, 0, 255, 255, 255, 0, 0, 255, 255, 0, 0, 255]);
+
+        Assert.Equal(PixelRowOrder.BottomRowFirst, sceneWay.RowOrder);
+        Assert.Equal(PixelRowOrder.TopRowFirst, fileWay.RowOrder);
+        Assert.Equal(255, fileWay.GetPixel(0, 0).B);         // y counts from the top here
+        Assert.True(sceneWay.SamePixels(fileWay));
+        Assert.Equal(sceneWay.EncodeToPng(), fileWay.EncodeToPng());
+
+        var decoded = PngCodec.Decode(sceneWay.EncodeToPng());
+        Assert.Equal(PixelRowOrder.TopRowFirst, decoded.RowOrder);   // as the file stores it, no turning
+        Assert.Equal(new Color32(0, 0, 255), decoded.GetPixel(1, 0));
+        Assert.Equal(new Color32(255, 0, 0), Texture.FromPng(fileWay.EncodeToPng()).GetPixel(1, 0));
+
+        int version = fileWay.Version;
+        fileWay.SetRowOrder(PixelRowOrder.BottomRowFirst);
+        Assert.Equal(sceneWay.Pixels.ToArray(), fileWay.Pixels.ToArray());
+        Assert.True(fileWay.Version > version);               // the window uploads the turned rows
+        Assert.Throws<ArgumentException>(() => Texture.FromRgba(2, 2, new byte[15]));
+    }
+
+    [Fact]
+    public void Pictures_decoded_as_large_as_files_may_be_are_accepted()
+    {
+        Assert.Equal(PngCodec.MaxDimension, Texture.MaxSize);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Texture(Texture.MaxSize + 1, 1));
     }
 }
