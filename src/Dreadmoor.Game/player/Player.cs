@@ -178,6 +178,9 @@ public sealed class Player : Behaviour, IGameWorldEventListener<EnemySpawnEvent>
 
     public void SetRotateAtDest(bool value) => doRotateAtDest = value;
 
+    /// <summary>Whether the walk under way ends with a turn to the move point's facing.</summary>
+    public bool RotatesAtDest => doRotateAtDest;
+
     /// <summary>Walks to a move point.</summary>
     public void SetNewMoveDestPoint(Transform targetDestPt)
     {

@@ -143,6 +143,9 @@ public sealed partial class RemoteResources : Behaviour
 
     public static bool HasResourcesToFetch() => Instance.queue.Count > 0;
 
+    /// <summary>The packages queued for the next fetch, in the order they were asked for.</summary>
+    public static IReadOnlyList<string> Requirements => Instance.queue;
+
     public static bool IsFetching() => Instance.isFetching;
 
     public static bool IsFetchError() => Instance.isFetchError;

@@ -29,6 +29,9 @@ internal sealed class RoundRig
     private readonly DesignDocumentBuilder document = new();
     private readonly HashSet<string> layouts = [];
 
+    /// <summary>Set before <see cref="Start"/>: what the scene editor would set on the round controller.</summary>
+    public Action<GameController>? ConfigureRound;
+
     public RoundRig(HeadlessWorld world)
     {
         World = world;
@@ -72,6 +75,8 @@ internal sealed class RoundRig
     /// <summary>The rows of a script, in order. Cells: action, amount, movement, type, spawn points, interval, wait-all-dead, wait seconds, move point, wait-move.</summary>
     public RoundRig Script(string id, params string[][] rows)
     {
+        // Scripts are blocks of rows; a separator row starts the next one.
+        document.Row("SpawnSequenceRow" + Guid.NewGuid().ToString("N"), "SpawnSequence", ("spawnsequenceid", "-1"));
         foreach (string[] cells in rows)
         {
             string Cell(int i) => i < cells.Length ? cells[i] : "";
@@ -125,7 +130,7 @@ internal sealed class RoundRig
         }
     });
 
-    private static void Build(Action? extra)
+    private void Build(Action? extra)
     {
         var floor = new NavMeshBuilder().AddRectangle(new Vector3(-20, 0, -20), new Vector3(0, 0, 80), new Vector3(40, 0, 0)).Build();
         new SceneObject("Navigation").With<NavSurface>(s => s.Data = floor);
@@ -148,7 +153,7 @@ internal sealed class RoundRig
         });
         // A test's own content (a level object, a rating prompt) comes before the controller looks for it.
         extra?.Invoke();
-        new SceneObject("Round").With<GameController>();
+        new SceneObject("Round").With<GameController>(round => ConfigureRound?.Invoke(round));
     }
 
     // ---- acting on the round ---------------------------------------------------------------------
