@@ -15,7 +15,7 @@ public abstract class EngineObject
     /// <summary>True once the object has been removed at the end of a frame (or from a test reset).</summary>
     internal bool Removed;
 
-    /// <summary>True from the moment <see cref="Remove"/> was asked until the removal happens.</summary>
+    /// <summary>True from the moment <see cref="Remove(EngineObject?)"/> was asked until the removal happens.</summary>
     internal bool Condemned;
 
     public virtual string Name
