@@ -45,6 +45,7 @@ public static class DesktopGame
         AddLayer(new DebugOverlay());
 
         ContentCatalog.Register();
+        Content.Scenes.LaunchScene.DeveloperRound = options.Round;
         string first = options.Scene ?? ContentCatalog.FirstScene;
         if (SceneManager.Load(first) is null)
         {

@@ -198,7 +198,7 @@ public sealed class LoadingManager : Behaviour
         {
             // A scene that cannot be loaded would hold the screen up for good; stay where we are.
             DLog.LogError("LoadingManager::LoadLevelWithProgress() -> Scene '" + levelToLoad + "' cannot be loaded (" + op.Error + "); the loading screen closes.", this);
-            DoneLoad();
+            DoneLoad(ready: false);
             yield break;
         }
         op.AllowActivation = false;
@@ -371,7 +371,8 @@ public sealed class LoadingManager : Behaviour
         DoLoad(MENU_SCENE, false, 0f, 1f, false, true);
     }
 
-    private void DoneLoad()
+    /// <param name="ready">False when the scene could not be loaded: the screen closes without claiming it is ready.</param>
+    private void DoneLoad(bool ready = true)
     {
         Sounds.UnmuteEverything();
         // The warm-up's shots and hits must not play on into the scene.
@@ -383,6 +384,7 @@ public sealed class LoadingManager : Behaviour
         alreadyLoading = false;
         Enabled = false;
         StopAllRoutines();
+        if (!ready) return;
         Log.Info("LoadingManager::DoneLoad() -> " + levelToLoad + " is ready, "
             + Time.RealtimeSinceStartup.ToString("0.000", CultureInfo.InvariantCulture) + " s after start.");
     }
