@@ -1,5 +1,7 @@
+using System.Numerics;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.UI;
 
@@ -21,5 +23,19 @@ public sealed class CanvasFXManager : Behaviour
     {
         if (healFxPrefab is null) return;
         Pools.Get(HEAL_POOL)?.Spawn(healFxPrefab);
+    }
+
+    /// <summary>The headshot text, from the pool "CanvasFX".</summary>
+    public SceneObject? headshotTextPrefab;
+
+    /// <summary>The headshot text at the screen point of a world point; nothing when the point is off screen.</summary>
+    public void HeadshotFX(Vector3 worldPoint)
+    {
+        Camera? camera = Camera.Main;
+        var pool = Pools.Get("CanvasFX");
+        if (headshotTextPrefab is null || camera == null || pool == null) return;
+        Vector3 screen = camera.WorldToScreenPoint(worldPoint);
+        if (screen.Z < 0f || screen.X < 0f || screen.Y < 0f || screen.X > Screen.Width || screen.Y > Screen.Height) return;
+        pool.Spawn(headshotTextPrefab, screen, Quaternion.Identity);
     }
 }
