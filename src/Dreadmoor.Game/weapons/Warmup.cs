@@ -50,7 +50,8 @@ public sealed class Warmup : Behaviour
         isWarmupDone = false;
         if (shadersToWarmUp) Shader.WarmUpAll();
         ExplosiveBarrel.InitCache();
-        WarmupEquippedWeapons();
+        // Only a round has guns to warm; the menu's warm-up just takes its frames.
+        if (GameController.Instance != null) WarmupEquippedWeapons();
     }
 
     protected override void OnStart() => StartRoutine(WarmupRoutine());

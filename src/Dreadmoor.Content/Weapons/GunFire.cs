@@ -1,0 +1,8 @@
+namespace Dreadmoor.Content.Weapons;
+
+public enum GunFire
+{
+    Semi,
+    Burst,
+    Auto,
+}
