@@ -12,6 +12,8 @@ public sealed class HealthBarManager : Behaviour
     private static HealthBarManager? instance_;
 
     public SceneObject? objectiveTargetBarPrefab;
+    public SceneObject? hpbarprefab;
+    public SceneObject? offscreenindicatorprefab;
 
     static HealthBarManager() => Engine.OnReset(() => instance_ = null);
 
@@ -27,6 +29,37 @@ public sealed class HealthBarManager : Behaviour
         HoverBar? bar = made.GetComponent<HoverBar>();
         bar?.SetBarVisibility(false, false);
         return bar;
+    }
+
+    /// <summary>A hidden enemy bar riding on <paramref name="target"/> at <paramref name="offset"/>; none without a template or the pool.</summary>
+    public HoverBar? MakeHealthBarZombie(Transform target, Vector3 offset)
+    {
+        var pool = Pools.Get(POOL_NAME);
+        if (hpbarprefab is null || pool == null) return null;
+        SceneObject made = pool.Spawn(hpbarprefab, target.Position + offset, Quaternion.Identity, target);
+        made.Transform.LocalPosition = offset;
+        HoverBar? bar = made.GetComponent<HoverBar>();
+        bar?.SetBarVisibility(false, false);
+        return bar;
+    }
+
+    /// <summary>An arrow toward <paramref name="target"/>, wanted from now on; none without a template or the pool.</summary>
+    public OffscreenIndicator? MakeOffscreenIndicator(Transform target)
+    {
+        var pool = Pools.Get(POOL_NAME);
+        if (offscreenindicatorprefab is null || pool == null) return null;
+        OffscreenIndicator? indicator = pool.Spawn(offscreenindicatorprefab).GetComponent<OffscreenIndicator>();
+        if (indicator is null) return null;
+        indicator.target = target;
+        indicator.fixedoffset = Vector3.Zero;
+        indicator.visible = true;
+        return indicator;
+    }
+
+    public void RemoveOffscreenIndicator(OffscreenIndicator indicator)
+    {
+        var pool = Pools.Get(POOL_NAME);
+        if (pool != null && pool.IsSpawned(indicator.SceneObject)) pool.Despawn(indicator.SceneObject);
     }
 
     public void RemoveHealthBar(HoverBar target)

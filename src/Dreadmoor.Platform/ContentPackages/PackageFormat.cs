@@ -25,10 +25,11 @@ internal static class PackageFormat
 
     /// <summary>
     /// The most an entry may unpack to per packed byte. The game's entries compress about 3.5 to 1
-    /// (JSON) and 1 to 1 (PNG); deflate reaches about 1000 to 1 only on crafted or degenerate data.
+    /// (JSON) and 1 to 1 (PNG), and even very repetitive JSON stays well below this; deflate reaches
+    /// about 1000 to 1 on crafted or degenerate data.
     /// Entries below <see cref="RatioFreeBytes"/> are not held to it (the budget bounds them).
     /// </summary>
-    public const long MaxCompressionRatio = 50;
+    public const long MaxCompressionRatio = 100;
     public const long RatioFreeBytes = 64 * 1024;
 
     public static string KindName(PackageAssetKind kind) => kind switch

@@ -33,6 +33,9 @@ public static class Log
     private static int ringStart, ringCount;
     private static StreamWriter? file;
     private static long fileBytes;
+
+    // The newest line kept by the call under way, so that the viewer hears of count lines too.
+    [ThreadStatic] private static LogEntry? lastAdded;
     private static bool fileFailed;
 
     /// <summary>The size past which the log file is rotated (tests make it small).</summary>
@@ -94,11 +97,12 @@ public static class Log
     private static void Write(LogLevel level, string message, EngineObject? context)
     {
         string? contextName = context is null ? null : context.IsAlive ? context.ToString() : "(removed)";
-        LogEntry entry;
+        LogEntry? added;
         lock (Gate)
         {
             double now = Time.RealtimeSinceStartupAsDouble;
             if (level == LogLevel.Error) ErrorCount++;
+            lastAdded = null;
             WriteSettledRepeats(now);
             var key = (level, message, contextName);
             if (Repeats.TryGetValue(key, out var repeat))
@@ -106,21 +110,25 @@ public static class Log
                 if (InWindow(repeat, now))
                 {
                     repeat.Folded++;
-                    return;
                 }
-                // This line stands for itself and the repeats folded since the last one.
-                entry = Add(level, repeat.Folded == 0 ? message : WithCount(message, repeat.Folded + 1, now - repeat.WrittenAt), contextName, now);
-                repeat.WrittenAt = now;
-                repeat.Folded = 0;
+                else
+                {
+                    // This line stands for itself and the repeats folded since the last one.
+                    Add(level, repeat.Folded == 0 ? message : WithCount(message, repeat.Folded + 1, now - repeat.WrittenAt), contextName, now);
+                    repeat.WrittenAt = now;
+                    repeat.Folded = 0;
+                }
             }
             else
             {
                 if (Repeats.Count >= RememberedMessages) ForgetRepeats(now);
                 Repeats.Add(key, new LogRepeat(level, message, contextName, now));
-                entry = Add(level, message, contextName, now);
+                Add(level, message, contextName, now);
             }
+            added = lastAdded;
+            lastAdded = null;
         }
-        EntryAdded?.Invoke(entry);
+        if (added is LogEntry entry) EntryAdded?.Invoke(entry);
     }
 
     /// <summary>Under the gate: keeps and writes one line.</summary>
@@ -135,6 +143,7 @@ public static class Log
             if (level == LogLevel.Error || EchoInfo) Console.Error.WriteLine(line);
             WriteToFile(line);
         }
+        lastAdded = entry;
         return entry;
     }
 
@@ -188,14 +197,19 @@ public static class Log
     /// <summary>Writes the counts still folded (at exit, or before the log file changes).</summary>
     public static void FlushRepeats()
     {
+        LogEntry? added;
         lock (Gate)
         {
+            lastAdded = null;
             double now = Time.RealtimeSinceStartupAsDouble;
             foreach (var repeat in Repeats.Values)
             {
                 if (repeat.Folded > 0) WriteFoldedCount(repeat, now);
             }
+            added = lastAdded;
+            lastAdded = null;
         }
+        if (added is LogEntry entry) EntryAdded?.Invoke(entry);
     }
 
     private static string Format(LogEntry entry)

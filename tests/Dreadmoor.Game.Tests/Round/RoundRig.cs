@@ -37,7 +37,7 @@ internal sealed class RoundRig
         World = world;
         document
             .Row("Common", "Common", ("ArmorAmount", 50f), ("ArmorAmountPerUpgrade", 10f), ("GrenadeCost", 150),
-                ("MedkitAmount", 30f), ("GrenadeDamage", 500f))
+                ("MedkitAmount", 30f), ("GrenadeDamage", 500f), ("critdamage", 2f))
             .Row("weapon1", "Weapon", ("name", "M1911"), ("ClipSize", 8))
             .Row("weapon2", "Weapon", ("name", "M4"), ("ClipSize", 30))
             .Row("man", "Enemy", ("maxhp", 100f), ("unittype", "walker"))
@@ -63,6 +63,13 @@ internal sealed class RoundRig
     public RoundRig Mission(int level, string script, RoundGameType type = RoundGameType.NORMAL, float difficulty = 1f)
     {
         document.Row("level" + level, "Round", ("GameType", (int)type), ("SpawnSequenceID", script), ("DifficultyMultiplier", difficulty));
+        return this;
+    }
+
+    /// <summary>Any further design row (an enemy, a weapon, a skill).</summary>
+    public RoundRig DesignRow(string key, string table, params (string Name, object? Value)[] fields)
+    {
+        document.Row(key, table, fields);
         return this;
     }
 

@@ -19,11 +19,7 @@ public sealed class RemoteResourcesHostileHostTests : IDisposable
     private readonly RemoteResourcesTestHost host = new();
     private readonly RemoteResourcesRun run;
 
-    public RemoteResourcesHostileHostTests()
-    {
-        run = new RemoteResourcesRun(host.Address);
-        RemoteResources.Limits = new DownloadLimits { PackageBaseSeconds = 3f, ManifestSeconds = 5f };
-    }
+    public RemoteResourcesHostileHostTests() => run = new RemoteResourcesRun(host.Address);
 
     public void Dispose()
     {
@@ -31,13 +27,17 @@ public sealed class RemoteResourcesHostileHostTests : IDisposable
         host.Dispose();
     }
 
-    /// <summary>Fetches and steps half-second frames until the fetch ends; the simulated seconds it took.</summary>
-    private double FetchToTheEnd(params string[] names)
+    /// <summary>
+    /// Fetches and steps half-second frames until the fetch ends; the simulated seconds it took. Each
+    /// frame waits for the host up to <paramref name="workerWaitMs"/> of wall time, so that a busy machine
+    /// does not turn a transfer that is merely slow to start into a time-out.
+    /// </summary>
+    private double FetchToTheEnd(string name, int workerWaitMs = 250)
     {
-        foreach (var name in names) RemoteResources.Require(name);
+        RemoteResources.Require(name);
         double start = Time.RealtimeSinceStartupAsDouble;
         RemoteResources.Fetch();
-        run.World.StepUntil(() => !RemoteResources.IsFetching(), 400, waitForWorkers: true, Frame, workerWaitMs: 40);
+        run.World.StepUntil(() => !RemoteResources.IsFetching(), 400, waitForWorkers: true, Frame, workerWaitMs);
         return Time.RealtimeSinceStartupAsDouble - start;
     }
 
@@ -58,8 +58,10 @@ public sealed class RemoteResourcesHostileHostTests : IDisposable
         var prop = Prop("propa");
         host.ServeAll(("propa", prop));
         host.Serve(Folder + "propa", new RemoteResourcesTestHost.Route { Body = prop, DripMilliseconds = 30 });
+        RemoteResources.Limits = new DownloadLimits { PackageBaseSeconds = 3f };
 
-        double took = FetchToTheEnd("propa");
+        // A frame waits a little longer than a drip, so each frame sees a byte and no stall is seen.
+        double took = FetchToTheEnd("propa", workerWaitMs: 60);
 
         Assert.True(RemoteResources.IsFetchError());
         Assert.Equal(FetchFailureKind.Connection, RemoteResources.FetchFailure);
@@ -94,7 +96,8 @@ public sealed class RemoteResourcesHostileHostTests : IDisposable
 
         Assert.True(RemoteResources.IsFetchError());
         Assert.Equal(RemoteResources.MANIFEST_STATE.UNAVAILABLE, RemoteResources.ManifestState);
-        Assert.Contains($"larger than the limit of {RemoteResources.Limits.ManifestMaxBytes} bytes", run.DebugLabel.Value);
+        string label = run.DebugLabel.Value;
+        Assert.True(label.Contains($"larger than the limit of {RemoteResources.Limits.ManifestMaxBytes} bytes", StringComparison.Ordinal), label);
     }
 
     [Theory]

@@ -30,6 +30,7 @@ public sealed class PackageLimitsTests : IDisposable
         { "claims less than it holds", "does not unpack to its stated size" },
         { "end record claims too many entries", "holds 65535 entries, more than the 20000" },
         { "end record claims entries its directory cannot hold", "that the archive cannot hold" },
+        { "64-bit end record claims a billion entries", "holds 1000000000 entries" },
     };
 
     private static byte[] Build(string kind)
@@ -51,6 +52,8 @@ public sealed class PackageLimitsTests : IDisposable
                 // The claim is small enough for any ratio; the data behind it is 8 MiB.
                 var honest = DataPackage(8 * 1024 * 1024);
                 return ZipSurgery.Claim(honest, unpacked: 1000);
+            case "64-bit end record claims a billion entries":
+                return ZipSurgery.ClaimZip64EntryCount(DataPackage(10), 1_000_000_000);
             case "end record claims too many entries":
                 return ZipSurgery.ClaimEntryCount(DataPackage(10), ushort.MaxValue);
             default:

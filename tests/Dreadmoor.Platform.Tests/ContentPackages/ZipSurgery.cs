@@ -66,6 +66,27 @@ public static class ZipSurgery
         return bytes;
     }
 
+    /// <summary>Puts a 64-bit end record in front of the end record, claiming this many entries.</summary>
+    public static byte[] ClaimZip64EntryCount(byte[] zip, ulong entries)
+    {
+        int end = EndOffset(zip);
+        var wide = new byte[56];
+        BinaryPrimitives.WriteUInt32LittleEndian(wide, 0x06064b50);
+        BinaryPrimitives.WriteUInt64LittleEndian(wide.AsSpan(4), 44);
+        BinaryPrimitives.WriteUInt64LittleEndian(wide.AsSpan(24), entries);
+        BinaryPrimitives.WriteUInt64LittleEndian(wide.AsSpan(32), entries);
+        BinaryPrimitives.WriteUInt64LittleEndian(wide.AsSpan(40), BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(end + 12)));
+        BinaryPrimitives.WriteUInt64LittleEndian(wide.AsSpan(48), BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(end + 16)));
+        var locator = new byte[20];
+        BinaryPrimitives.WriteUInt32LittleEndian(locator, 0x07064b50);
+        BinaryPrimitives.WriteUInt64LittleEndian(locator.AsSpan(8), (ulong)end);
+        BinaryPrimitives.WriteUInt32LittleEndian(locator.AsSpan(16), 1);
+        var record = zip.AsSpan(end).ToArray();
+        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(8), ushort.MaxValue);
+        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(10), ushort.MaxValue);
+        return [.. zip.AsSpan(0, end), .. wide, .. locator, .. record];
+    }
+
     private static int EndOffset(byte[] bytes)
     {
         for (int at = bytes.Length - 22; at >= 0; at--)

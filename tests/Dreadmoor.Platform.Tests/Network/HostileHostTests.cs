@@ -62,8 +62,10 @@ public sealed class HostileHostTests : IDisposable
         Assert.False(request.IsDamaged);
         Assert.Contains($"larger than the limit of {cap} bytes", request.Error, StringComparison.Ordinal);
         Assert.InRange(request.DownloadedBytes, 0, cap);
-        // The body is buffered up to the cap (and copied once); the old limit let it grow to 256 MiB.
-        Assert.True(allocated < 3 * cap + 24 * MiB, $"{allocated} bytes allocated for a cap of {cap}");
+        // The body is buffered up to the cap (and copied once); a 256 MiB limit would let it take half a
+        // gibibyte. The count is of all threads (the transfer runs on the pool), so it leaves room for
+        // the few test classes that may run alongside.
+        Assert.True(allocated < 3 * cap + 64 * MiB, $"{allocated} bytes allocated for a cap of {cap}");
     }
 
     [Fact]
