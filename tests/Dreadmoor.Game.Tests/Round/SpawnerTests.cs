@@ -13,12 +13,6 @@ public sealed class SpawnerTests : HeadlessWorldTest
 {
     private readonly EventLog events = new();
 
-    public override void Dispose()
-    {
-        events.Dispose();
-        base.Dispose();
-    }
-
     private RoundRig Arcade(params string[][] rows)
     {
         var rig = new RoundRig(world).Mission(1, "mapA_one").Script("mapA_one", rows);
