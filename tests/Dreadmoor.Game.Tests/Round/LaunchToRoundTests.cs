@@ -22,13 +22,9 @@ namespace Dreadmoor.Game.Tests.Round;
 /// unit type) takes the place of the authored map.
 /// </summary>
 [Collection(WorldCollection.Name)]
-public sealed class LaunchToRoundTests : IDisposable
+public sealed class LaunchToRoundTests : HeadlessWorldTest
 {
     private static readonly string[] UnitTypes = ["zombie", "dog", "bat", "spider", "robot"];
-
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     private static void RegisterStandInMap(string scene, string layout)
     {
