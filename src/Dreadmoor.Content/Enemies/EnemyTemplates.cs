@@ -98,6 +98,8 @@ public static class EnemyTemplates
         {
             a.Speed = 3f;
             a.AngularSpeed = 360f;
+            // The bodies turn themselves toward the path; the agent only carries them.
+            a.UpdateRotation = false;
             a.Radius = 0.35f;
             agent(a);
         });
