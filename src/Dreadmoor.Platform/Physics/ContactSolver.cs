@@ -151,9 +151,16 @@ internal sealed class ContactSolver
         var vt = v - c.Normal * vn;
         var change = Vector3.Zero;
 
-        // Dynamic friction, bounded by the normal force of this substep.
+        // Dynamic friction: an impulse of at most the friction times the normal push of this substep. As a
+        // change of the touching points' speed that is the impulse times the inverse mass they show along
+        // the slide, so heavy bodies slide as far as light ones.
         float vtLength = vt.Length();
-        if (vtLength > 1e-6f) change -= vt / vtLength * MathF.Min(c.Friction * c.LambdaN / h, vtLength);
+        if (vtLength > 1e-6f)
+        {
+            var slide = vt / vtLength;
+            float wt = InverseMassAlong(a, rA, slide) + (b is null ? 0f : InverseMassAlong(b, rB, slide));
+            change -= slide * MathF.Min(c.Friction * c.LambdaN / h * wt, vtLength);
+        }
 
         // Bounce: slow approaches (a body resting under gravity) do not bounce; separating speed the
         // position push invented is taken away again.
