@@ -103,10 +103,10 @@ public static class EnemyTemplates
             a.Radius = 0.35f;
             agent(a);
         });
-        root.With<GamePoolFactory>(f => f.poolName = SkinPool);
+        root.With<EnemySkinFactory>();
         root.With<TBody>(body =>
         {
-            body.factory = root.GetComponent<GamePoolFactory>();
+            body.factory = root.GetComponent<EnemySkinFactory>();
             body.model.modelPrefab = Assets.Load<SceneObject>(SkinPrefix + defaultSkin);
             body.model.loadAutomatically = true;
         });
