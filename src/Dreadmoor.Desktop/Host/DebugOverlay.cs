@@ -1,15 +1,19 @@
-using System.Text;
+using System.Globalization;
+using System.Text.Unicode;
 using Dreadmoor.Platform;
 using Raylib_cs;
 
 namespace Dreadmoor.Desktop.Host;
 
-/// <summary>The active scene and the frame rate in a corner. Texts are rebuilt only when they change.</summary>
+/// <summary>
+/// The active scene and the frame rate in a corner. The line is written as UTF-8 into a buffer kept
+/// for the window's life, and only when the scene or the rate changed: drawing it allocates nothing.
+/// </summary>
 public sealed unsafe class DebugOverlay : IDrawLayer
 {
-    private readonly byte[] text = new byte[128];
+    private readonly byte[] text = new byte[256];
     private int shownFps = -1;
-    private string shownScene = "";
+    private string? shownScene;
 
     public int Order => 1000;
 
@@ -24,7 +28,7 @@ public sealed unsafe class DebugOverlay : IDrawLayer
         {
             shownFps = fps;
             shownScene = scene;
-            Encode($"{scene}  {fps} fps");
+            Write(scene, fps);
         }
         fixed (byte* p = text)
         {
@@ -33,10 +37,14 @@ public sealed unsafe class DebugOverlay : IDrawLayer
         }
     }
 
-    private void Encode(string value)
+    private void Write(string scene, int fps)
     {
-        int length = Encoding.UTF8.GetBytes(value.AsSpan(0, Math.Min(value.Length, 100)), text);
-        text[length] = 0;
+        var room = text.AsSpan(0, text.Length - 1);
+        // A scene name too long for the line gives way to the rate, which is what the corner is for.
+        if (!Utf8.TryWrite(room, CultureInfo.InvariantCulture, $"{scene}  {fps} fps", out int written)
+            && !Utf8.TryWrite(room, CultureInfo.InvariantCulture, $"{fps} fps", out written))
+            written = 0;
+        text[written] = 0;
     }
 
     public void Dispose() { }

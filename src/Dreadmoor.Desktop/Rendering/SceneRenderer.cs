@@ -239,7 +239,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
     private void DrawTransparent()
     {
         if (transparentCount == 0) return;
-        transparent.AsSpan(0, transparentCount).Sort(new TransparentOrder());
+        transparent.AsSpan(0, transparentCount).Sort(TransparentOrder.Comparison);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
