@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Unicode;
+using System.Text;
 using Dreadmoor.Platform;
 using Raylib_cs;
 
@@ -37,13 +37,25 @@ public sealed unsafe class DebugOverlay : IDrawLayer
         }
     }
 
+    /// <summary>
+    /// "Scene  60 fps". Written piece by piece, not through an interpolated string: the line changes
+    /// seldom, so this code stays unoptimised, and unoptimised generic formatting boxes the number.
+    /// </summary>
     private void Write(string scene, int fps)
     {
         var room = text.AsSpan(0, text.Length - 1);
+        int written = 0;
         // A scene name too long for the line gives way to the rate, which is what the corner is for.
-        if (!Utf8.TryWrite(room, CultureInfo.InvariantCulture, $"{scene}  {fps} fps", out int written)
-            && !Utf8.TryWrite(room, CultureInfo.InvariantCulture, $"{fps} fps", out written))
-            written = 0;
+        if (Encoding.UTF8.GetByteCount(scene) <= room.Length - 16)
+        {
+            written = Encoding.UTF8.GetBytes(scene, room);
+            "  "u8.CopyTo(room[written..]);
+            written += 2;
+        }
+        fps.TryFormat(room[written..], out int digits, default, CultureInfo.InvariantCulture);
+        written += digits;
+        " fps"u8.CopyTo(room[written..]);
+        written += 4;
         text[written] = 0;
     }
 
