@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Dreadmoor.Content.Figures;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Animation;
-using Dreadmoor.Platform.Animation.Procedural;
 using Dreadmoor.Platform.Testing;
 
 namespace Dreadmoor.Benchmarks;

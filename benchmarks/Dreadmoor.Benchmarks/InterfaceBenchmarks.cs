@@ -3,6 +3,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Platform.Tweening;
 
@@ -35,7 +36,7 @@ public class InterfaceBenchmarks
         for (int i = 0; i < 10; i++)
         {
             var frameObj = canvas.AddUi("Bar" + i, r => r.Place(new Vector2(0, 1), new Vector2(20, -20 - i * 30), new Vector2(300, 24), new Vector2(0, 1)))
-                .With<Image>(img => img.Color = new UiColor(0, 0, 0, 0.6f));
+                .With<Image>(img => img.Color = new Color(0, 0, 0, 0.6f));
             var fill = frameObj.AddUi("Fill", r => r.Stretch(2, 2, 2, 2)).AddComponent<Image>();
             fill.Type = ImageType.Filled;
             bars.Add(fill);
@@ -45,7 +46,7 @@ public class InterfaceBenchmarks
             var text = canvas.AddUi("Counter" + i, r => r.Place(new Vector2(1, 1), new Vector2(-20, -20 - i * 30), new Vector2(200, 28), new Vector2(1, 1)))
                 .AddComponent<Text>();
             text.Alignment = TextAnchor.MiddleRight;
-            text.ShadowColor = new UiColor(0, 0, 0, 0.8f);
+            text.ShadowColor = new Color(0, 0, 0, 0.8f);
             counters.Add(text);
         }
         for (int i = 0; i < 8; i++)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Audio;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Tweening;
 
 namespace Dreadmoor.Content.Demo;
@@ -16,13 +17,13 @@ public static class InterfaceDemoScene
 {
     public const string Name = "InterfaceDemo";
 
-    private static readonly UiColor Bone = new(0.86f, 0.82f, 0.72f);
-    private static readonly UiColor Dim = new(0.55f, 0.56f, 0.52f);
-    private static readonly UiColor Blood = new(0.62f, 0.07f, 0.05f);
-    private static readonly UiColor Ember = new(0.96f, 0.58f, 0.16f);
-    private static readonly UiColor Steel = new(0.38f, 0.55f, 0.64f);
-    private static readonly UiColor Panel = new(0.085f, 0.095f, 0.1f, 0.94f);
-    private static readonly UiColor Shadow = new(0f, 0f, 0f, 0.85f);
+    private static readonly Color Bone = new(0.86f, 0.82f, 0.72f);
+    private static readonly Color Dim = new(0.55f, 0.56f, 0.52f);
+    private static readonly Color Blood = new(0.62f, 0.07f, 0.05f);
+    private static readonly Color Ember = new(0.96f, 0.58f, 0.16f);
+    private static readonly Color Steel = new(0.38f, 0.55f, 0.64f);
+    private static readonly Color Panel = new(0.085f, 0.095f, 0.1f, 0.94f);
+    private static readonly Color Shadow = new(0f, 0f, 0f, 0.85f);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -60,14 +61,14 @@ public static class InterfaceDemoScene
 
     private static void Backdrop(SceneObject canvas)
     {
-        canvas.AddUi("Night", r => r.Stretch()).With<Image>(i => i.Color = new UiColor(0.045f, 0.055f, 0.06f));
+        canvas.AddUi("Night", r => r.Stretch()).With<Image>(i => i.Color = new Color(0.045f, 0.055f, 0.06f));
         // The fade picture is thick at its top: turned over, the fog lies thick on the ground.
         var fog = canvas.AddUi("Fog", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1400f, 320f)))
-            .With<Image>(i => { i.Sprite = SpriteShapes.VerticalFade(); i.Color = new UiColor(0.16f, 0.2f, 0.19f, 0.35f); });
+            .With<Image>(i => { i.Sprite = SpriteShapes.VerticalFade(); i.Color = new Color(0.16f, 0.2f, 0.19f, 0.35f); });
         fog.Rect().ScreenRotation = 180f;
         // A faint red glow low on the horizon: something burns out on the moor.
         canvas.AddUi("Glow", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1100f, 420f)))
-            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(256, 120f); i.Color = new UiColor(0.45f, 0.08f, 0.04f, 0.18f); });
+            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(256, 120f); i.Color = new Color(0.45f, 0.08f, 0.04f, 0.18f); });
         canvas.AddUi("Vignette", r => r.Stretch()).With<Image>(i => { i.Sprite = SpriteShapes.Vignette(); i.RaycastTarget = false; });
     }
 
@@ -83,7 +84,7 @@ public static class InterfaceDemoScene
 
         var crosshair = canvas.AddUi("Crosshair", r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)));
         foreach (var (x, y, w, h) in new[] { (0f, 13f, 2f, 12f), (0f, -13f, 2f, 12f), (13f, 0f, 12f, 2f), (-13f, 0f, 12f, 2f) })
-            crosshair.AddUi("Tick", r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, h))).With<Image>(i => i.Color = new UiColor(0.9f, 0.9f, 0.85f, 0.8f));
+            crosshair.AddUi("Tick", r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, h))).With<Image>(i => i.Color = new Color(0.9f, 0.9f, 0.85f, 0.8f));
 
         // A hit number flying off the target, as the round's damage numbers do.
         var hit = Label(canvas, "DamageNumber", "57", 30f, Ember, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(90f, 40f), new Vector2(80f, 40f)), TextAnchor.MiddleCenter, bold: true);
@@ -98,10 +99,10 @@ public static class InterfaceDemoScene
         Label(canvas, "Hint", "SPACE  fire     RIGHT BUTTON  look     ESC  pause", 16f, Dim, r => r.Place(new Vector2(0.5f, 0f), new Vector2(-120f, 24f), new Vector2(600f, 24f)), TextAnchor.MiddleCenter);
     }
 
-    private static void Bar(SceneObject canvas, string name, float y, float height, float fill, UiColor color, string? caption)
+    private static void Bar(SceneObject canvas, string name, float y, float height, float fill, Color color, string? caption)
     {
         var frame = canvas.AddUi(name, r => r.Place(new Vector2(0f, 1f), new Vector2(24f, y), new Vector2(320f, height), new Vector2(0f, 1f)))
-            .With<Image>(i => i.Color = new UiColor(0f, 0f, 0f, 0.65f));
+            .With<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.65f));
         frame.AddUi("Fill", r => r.Stretch(2f, 2f, 2f, 2f)).With<Image>(i =>
         {
             i.Color = color;
@@ -117,8 +118,8 @@ public static class InterfaceDemoScene
     private static void MapPreview(SceneObject canvas)
     {
         var frame = canvas.AddUi("MapFrame", r => r.Place(Vector2.One, new Vector2(-24f, -24f), new Vector2(204f, 116f)))
-            .With<Image>(i => i.Color = new UiColor(0f, 0f, 0f, 0.7f));
-        frame.AddUi("Map", r => r.Stretch(2f, 2f, 2f, 2f)).With<RawImage>(i => { i.Texture = MoorMap(); i.Color = new UiColor(1f, 1f, 1f, 0.9f); });
+            .With<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.7f));
+        frame.AddUi("Map", r => r.Stretch(2f, 2f, 2f, 2f)).With<RawImage>(i => { i.Texture = MoorMap(); i.Color = new Color(1f, 1f, 1f, 0.9f); });
         Label(frame, "Caption", "BLACK TARN", 14f, Bone, r => r.Place(Vector2.Zero, new Vector2(8f, 6f), new Vector2(180f, 18f), Vector2.Zero), TextAnchor.LowerLeft, bold: true);
     }
 
@@ -140,7 +141,7 @@ public static class InterfaceDemoScene
             float a = heights[iy * row + ix], b = heights[iy * row + ix + 1], c = heights[(iy + 1) * row + ix], d = heights[(iy + 1) * row + ix + 1];
             float v = a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
             float tarn = MathF.Max(0f, 1f - Vector2.Distance(new Vector2(x, y), new Vector2(120f, 50f)) / 30f);
-            var color = new UiColor(0.1f + 0.08f * v, 0.14f + 0.1f * v - 0.08f * tarn, 0.11f + 0.05f * v + 0.06f * tarn);
+            var color = new Color(0.1f + 0.08f * v, 0.14f + 0.1f * v - 0.08f * tarn, 0.11f + 0.05f * v + 0.06f * tarn);
             if (Vector2.Distance(new Vector2(x, y), new Vector2(58f, 72f)) < 3.5f) color = Blood with { R = 0.9f };
             texture.SetPixel(x, y, color);
         }
@@ -150,7 +151,7 @@ public static class InterfaceDemoScene
     private static void UltimateDial(SceneObject canvas)
     {
         var dial = canvas.AddUi("UltimateDial", r => r.Place(new Vector2(1f, 0f), new Vector2(-110f, 186f), new Vector2(120f, 120f)))
-            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(128); i.Color = new UiColor(0.02f, 0.02f, 0.02f, 0.75f); });
+            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(128); i.Color = new Color(0.02f, 0.02f, 0.02f, 0.75f); });
         var charge = dial.AddUi("Charge", r => r.Stretch(8f, 8f, 8f, 8f)).AddComponent<Image>();
         charge.Sprite = SpriteShapes.Disc(128);
         charge.Color = Ember.WithAlpha(0.9f);
@@ -203,7 +204,7 @@ public static class InterfaceDemoScene
         ToggleRow(panel, "Auto-buy grenades", false);
         Row(panel, 40f, row =>
         {
-            row.AddComponent<Image>().Color = new UiColor(0f, 0f, 0f, 0.6f);
+            row.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
             var text = Label(row, "Text", "", 18f, Bone, r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft);
             var placeholder = Label(row, "Placeholder", "Enter code\u2026", 18f, Dim.WithAlpha(0.7f), r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft);
             var field = row.AddComponent<InputField>();
@@ -232,7 +233,7 @@ public static class InterfaceDemoScene
     {
         Label(row, "Caption", caption, 18f, Dim, r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(0.45f, 1f); r.SizeDelta = Vector2.Zero; }, TextAnchor.MiddleLeft);
         var track = row.AddUi("Track", r => { r.AnchorMin = new Vector2(0.45f, 0.5f); r.AnchorMax = new Vector2(1f, 0.5f); r.SizeDelta = new Vector2(-16f, 8f); })
-            .With<Image>(i => i.Color = new UiColor(0f, 0f, 0f, 0.7f));
+            .With<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.7f));
         var fill = track.AddUi("Fill", r => r.Stretch()).With<Image>(i => i.Color = Blood);
         var handleArea = track.AddUi("HandleArea", r => r.Stretch());
         var handle = handleArea.AddUi("Handle", r => r.SizeDelta = new Vector2(18f, 18f))
@@ -247,7 +248,7 @@ public static class InterfaceDemoScene
     private static void ToggleRow(SceneObject panel, string caption, bool on) => Row(panel, 30f, row =>
     {
         var box = row.AddUi("Box", r => r.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), new Vector2(0f, 0.5f)))
-            .With<Image>(i => i.Color = new UiColor(0f, 0f, 0f, 0.7f));
+            .With<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.7f));
         var check = box.AddUi("Check", r => r.Stretch(5f, 5f, 5f, 5f)).AddComponent<Image>();
         check.Color = Ember;
         Label(row, "Caption", caption, 18f, Bone, r => r.Stretch(40f, 0f, 0f, 0f), TextAnchor.MiddleLeft);
@@ -273,7 +274,7 @@ public static class InterfaceDemoScene
         {
             bool cleared = i < 2, open = i == 2;
             var row = content.AddUi("Mission" + (i + 1)).With<LayoutElement>(e => e.PreferredHeight = 44f)
-                .With<Image>(img => img.Color = open ? Blood.WithAlpha(0.85f) : new UiColor(1f, 1f, 1f, cleared ? 0.08f : 0.03f));
+                .With<Image>(img => img.Color = open ? Blood.WithAlpha(0.85f) : new Color(1f, 1f, 1f, cleared ? 0.08f : 0.03f));
             string number = (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
             Label(row, "Caption", "MISSION " + number + "   " + places[i], 17f, cleared || open ? Bone : Dim.WithAlpha(0.6f), r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft, bold: open);
             var button = row.AddComponent<Button>();
@@ -285,7 +286,7 @@ public static class InterfaceDemoScene
 
     // ---- helpers ----------------------------------------------------------------------------------
 
-    private static SceneObject Label(SceneObject parent, string name, string value, float size, UiColor color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
+    private static SceneObject Label(SceneObject parent, string name, string value, float size, Color color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
         => parent.AddUi(name, place).With<Text>(t =>
         {
             t.Value = value;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Services;
 
 namespace Dreadmoor.Content.Demo;
@@ -20,21 +21,21 @@ public static class ServicesDemoScene
 
     private const int ShownNotices = 9;
 
-    private static readonly UiColor Bone = new(0.86f, 0.82f, 0.72f);
-    private static readonly UiColor Dim = new(0.55f, 0.56f, 0.52f);
-    private static readonly UiColor Blood = new(0.62f, 0.07f, 0.05f);
-    private static readonly UiColor Ember = new(0.96f, 0.58f, 0.16f);
-    private static readonly UiColor Steel = new(0.16f, 0.19f, 0.2f);
-    private static readonly UiColor Panel = new(0.085f, 0.095f, 0.1f, 0.94f);
+    private static readonly Color Bone = new(0.86f, 0.82f, 0.72f);
+    private static readonly Color Dim = new(0.55f, 0.56f, 0.52f);
+    private static readonly Color Blood = new(0.62f, 0.07f, 0.05f);
+    private static readonly Color Ember = new(0.96f, 0.58f, 0.16f);
+    private static readonly Color Steel = new(0.16f, 0.19f, 0.2f);
+    private static readonly Color Panel = new(0.085f, 0.095f, 0.1f, 0.94f);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
     private static void Build()
     {
         var canvas = UiBuild.NewCanvas("ServicesDemoCanvas");
-        canvas.AddUi("Night", r => r.Stretch()).With<Image>(i => i.Color = new UiColor(0.045f, 0.055f, 0.06f));
+        canvas.AddUi("Night", r => r.Stretch()).With<Image>(i => i.Color = new Color(0.045f, 0.055f, 0.06f));
         canvas.AddUi("Glow", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1200f, 420f)))
-            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(256, 120f); i.Color = new UiColor(0.45f, 0.08f, 0.04f, 0.16f); i.RaycastTarget = false; });
+            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(256, 120f); i.Color = new Color(0.45f, 0.08f, 0.04f, 0.16f); i.RaycastTarget = false; });
         canvas.AddUi("Vignette", r => r.Stretch()).With<Image>(i => { i.Sprite = SpriteShapes.Vignette(); i.RaycastTarget = false; });
         Label(canvas, "Title", "PHONE SERVICES", 34f, Bone, r => r.Place(new Vector2(0f, 1f), new Vector2(60f, -48f), new Vector2(600f, 44f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft, bold: true);
         Label(canvas, "Subtitle", "Local stand-ins: no advert network, no push server, nothing leaves this machine.", 17f, Dim,
@@ -137,7 +138,7 @@ public static class ServicesDemoScene
         return card;
     }
 
-    private static void AddButton(SceneObject card, int row, string caption, UiColor color, Action click)
+    private static void AddButton(SceneObject card, int row, string caption, Color color, Action click)
     {
         var button = card.AddUi(caption, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -92f - row * 72f), new Vector2(364f, 56f), new Vector2(0f, 1f)))
             .With<Image>(i => i.Color = color);
@@ -147,7 +148,7 @@ public static class ServicesDemoScene
             .With<Image>(i => { i.Color = Ember.WithAlpha(0.35f); i.RaycastTarget = false; });
     }
 
-    private static SceneObject Label(SceneObject parent, string name, string value, float size, UiColor color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
+    private static SceneObject Label(SceneObject parent, string name, string value, float size, Color color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
         => parent.AddUi(name, place).With<Text>(t =>
         {
             t.Value = value;
@@ -155,6 +156,6 @@ public static class ServicesDemoScene
             t.Color = color;
             t.Alignment = alignment;
             t.Bold = bold;
-            t.ShadowColor = new UiColor(0f, 0f, 0f, 0.8f);
+            t.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
         });
 }

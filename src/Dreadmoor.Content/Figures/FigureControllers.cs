@@ -1,5 +1,4 @@
 using Dreadmoor.Platform.Animation;
-using Dreadmoor.Platform.Animation.Procedural;
 
 namespace Dreadmoor.Content.Figures;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dreadmoor.Content.Demo;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Animation;
-using Dreadmoor.Platform.Animation.Procedural;
 using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Figures;

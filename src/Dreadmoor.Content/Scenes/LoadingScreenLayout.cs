@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Startup;
 
 namespace Dreadmoor.Content.Scenes;
@@ -73,7 +74,7 @@ public static class LoadingScreenLayout
         var frame = area.AddUi("Bar", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(760f, 22f), new Vector2(0.5f, 0f)))
             .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(760, 22, 11f); i.Color = MoorStyle.Bone.WithAlpha(0.18f); });
         var track = frame.AddUi("Track", r => r.Stretch(3f, 3f, 3f, 3f))
-            .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(754, 16, 8f); i.Color = new UiColor(0f, 0f, 0f, 0.85f); });
+            .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(754, 16, 8f); i.Color = new Color(0f, 0f, 0f, 0.85f); });
         var fill = track.AddUi("Fill", r => r.Stretch())
             .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(754, 16, 8f); i.Color = MoorStyle.Blood; });
         // The tip rides the value, like a handle nobody can grab.

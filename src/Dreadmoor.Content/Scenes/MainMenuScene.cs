@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Startup;
 using Dreadmoor.UI;
 using Dreadmoor.Weapons;
@@ -27,7 +28,7 @@ public static class MainMenuScene
             .With<RawImage>(out var painting, i =>
             {
                 i.UvRect = new UiRect(0f, 0.6f, 1f, 0.4f);
-                i.Color = new UiColor(1f, 1f, 1f, 0.3f);
+                i.Color = new Color(1f, 1f, 1f, 0.3f);
                 i.RaycastTarget = false;
                 i.Enabled = false;
             })
@@ -43,7 +44,7 @@ public static class MainMenuScene
         var settingsButton = MoorStyle.Button(buttons, "SettingsButton", "SETTINGS", r => r.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 1f)),
             MoorStyle.Blood);
         var quitButton = MoorStyle.Button(buttons, "QuitButton", "QUIT", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 0f)),
-            new UiColor(0.18f, 0.2f, 0.2f));
+            new Color(0.18f, 0.2f, 0.2f));
 
         var settings = SettingsPanelLayout.Build(canvas);
         settingsButton.OnClick.Bind(settings, nameof(SettingsManager.ShowPanel));

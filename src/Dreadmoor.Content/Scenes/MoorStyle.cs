@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Scenes;
 
@@ -10,19 +11,19 @@ namespace Dreadmoor.Content.Scenes;
 /// </summary>
 public static class MoorStyle
 {
-    public static readonly UiColor Night = new(0.028f, 0.036f, 0.045f);
-    public static readonly UiColor NightSky = new(0.06f, 0.085f, 0.11f);
-    public static readonly UiColor Hill = new(0.012f, 0.016f, 0.018f);
-    public static readonly UiColor FarHill = new(0.05f, 0.068f, 0.078f);
-    public static readonly UiColor Fog = new(0.2f, 0.26f, 0.24f);
-    public static readonly UiColor Moon = new(0.86f, 0.88f, 0.78f);
-    public static readonly UiColor Marsh = new(0.55f, 0.85f, 0.35f);
-    public static readonly UiColor Bone = new(0.86f, 0.82f, 0.72f);
-    public static readonly UiColor Dim = new(0.55f, 0.56f, 0.52f);
-    public static readonly UiColor Blood = new(0.62f, 0.07f, 0.05f);
-    public static readonly UiColor BloodBright = new(0.85f, 0.12f, 0.07f);
-    public static readonly UiColor PanelColor = new(0.07f, 0.08f, 0.085f, 0.96f);
-    public static readonly UiColor Shade = new(0f, 0f, 0f, 0.72f);
+    public static readonly Color Night = new(0.028f, 0.036f, 0.045f);
+    public static readonly Color NightSky = new(0.06f, 0.085f, 0.11f);
+    public static readonly Color Hill = new(0.012f, 0.016f, 0.018f);
+    public static readonly Color FarHill = new(0.05f, 0.068f, 0.078f);
+    public static readonly Color Fog = new(0.2f, 0.26f, 0.24f);
+    public static readonly Color Moon = new(0.86f, 0.88f, 0.78f);
+    public static readonly Color Marsh = new(0.55f, 0.85f, 0.35f);
+    public static readonly Color Bone = new(0.86f, 0.82f, 0.72f);
+    public static readonly Color Dim = new(0.55f, 0.56f, 0.52f);
+    public static readonly Color Blood = new(0.62f, 0.07f, 0.05f);
+    public static readonly Color BloodBright = new(0.85f, 0.12f, 0.07f);
+    public static readonly Color PanelColor = new(0.07f, 0.08f, 0.085f, 0.96f);
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.72f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -66,7 +67,7 @@ public static class MoorStyle
         canvas.AddUi("Vignette", r => r.Stretch()).With<Image>(i => { i.Sprite = SpriteShapes.Vignette(); i.RaycastTarget = false; });
     }
 
-    private static void Shape(SceneObject parent, string name, UiSprite sprite, UiColor color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    private static void Shape(SceneObject parent, string name, UiSprite sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
         => parent.AddUi(name, r => r.Place(anchor, position, size, pivot)).With<Image>(i => { i.Sprite = sprite; i.Color = color; i.RaycastTarget = false; });
 
     private static void Stars(SceneObject canvas)
@@ -106,7 +107,7 @@ public static class MoorStyle
         Shape(canvas, "MarshLight", SpriteShapes.Disc(16, 4f), Marsh.WithAlpha(0.9f), Vector2.Zero, at, new Vector2(7f, 7f) * strength, Centre);
     }
 
-    private static void Hills(SceneObject canvas, string name, UiColor color, float baseY, int seed, int count, float minHeight, float maxHeight)
+    private static void Hills(SceneObject canvas, string name, Color color, float baseY, int seed, int count, float minHeight, float maxHeight)
     {
         var random = new Random(seed);
         var row = canvas.AddUi(name, r => r.Stretch());
@@ -130,7 +131,7 @@ public static class MoorStyle
         Label(title, "Number", "4", size * 1.25f, BloodBright, r => r.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(size * 0.95f, size * 1.3f), new Vector2(1f, 0.5f)), TextAnchor.MiddleLeft, bold: true);
     }
 
-    public static Text Label(SceneObject parent, string name, string text, float size, UiColor color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
+    public static Text Label(SceneObject parent, string name, string text, float size, Color color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
     {
         var label = parent.AddUi(name, place).AddComponent<Text>();
         label.Value = text;
@@ -138,7 +139,7 @@ public static class MoorStyle
         label.Color = color;
         label.Alignment = alignment;
         label.Bold = bold;
-        label.ShadowColor = new UiColor(0f, 0f, 0f, 0.8f);
+        label.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
         return label;
     }
 
@@ -148,7 +149,7 @@ public static class MoorStyle
             .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect((int)size.X, (int)size.Y, 14f); i.Color = PanelColor; });
 
     /// <summary>A button with a caption; its click is bound to <paramref name="method"/> on <paramref name="target"/>.</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Action<RectTransform> place, UiColor color, Component? target = null, string? method = null)
+    public static Button Button(SceneObject parent, string name, string caption, Action<RectTransform> place, Color color, Component? target = null, string? method = null)
     {
         var obj = parent.AddUi(name, place);
         var image = obj.AddComponent<Image>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Startup;
 
 namespace Dreadmoor.Content.Scenes;
@@ -22,7 +23,7 @@ public static class QuitConfirmationLayout
         var exit = host.AddComponent<ExitGameForMainMenu>();
         exit.panel = panel;
         var stay = MoorStyle.Button(box, "Stay", "STAY", r => r.Place(new Vector2(0.5f, 0f), new Vector2(-110f, 28f), new Vector2(190f, 54f), new Vector2(0.5f, 0f)),
-            new UiColor(0.18f, 0.2f, 0.2f));
+            new Color(0.18f, 0.2f, 0.2f));
         stay.OnClick.AddListener(() => panel.SetActive(false));
         MoorStyle.Button(box, "Quit", "QUIT", r => r.Place(new Vector2(0.5f, 0f), new Vector2(110f, 28f), new Vector2(190f, 54f), new Vector2(0.5f, 0f)),
             MoorStyle.Blood, exit, nameof(ExitGameForMainMenu.Goodbye));

@@ -4,6 +4,8 @@ using Dreadmoor.Desktop.Host;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Raylib_cs;
+using Color = Dreadmoor.Platform.Rendering.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Dreadmoor.Desktop.Interface;
 
@@ -87,7 +89,7 @@ internal sealed unsafe class InterfaceLayer : IDrawLayer
 
     private static void Corner(in UiVertex v, float height)
     {
-        Rlgl.Color4ub(UiColor.ToByte(v.Color.R), UiColor.ToByte(v.Color.G), UiColor.ToByte(v.Color.B), UiColor.ToByte(v.Color.A));
+        Rlgl.Color4ub(Color.ToByte(v.Color.R), Color.ToByte(v.Color.G), Color.ToByte(v.Color.B), Color.ToByte(v.Color.A));
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
     }
@@ -156,7 +158,7 @@ internal sealed unsafe class InterfaceLayer : IDrawLayer
         }
     }
 
-    private static Color ToColor(UiColor c) => new(UiColor.ToByte(c.R), UiColor.ToByte(c.G), UiColor.ToByte(c.B), UiColor.ToByte(c.A));
+    private static RColor ToColor(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 
     public void Dispose() => textures.Dispose();
 }

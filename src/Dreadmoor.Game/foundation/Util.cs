@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Dreadmoor.Data;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Foundation;
 
@@ -24,7 +25,7 @@ public static class Util
     /// <summary>Assigns the label's text only when it differs.</summary>
     public static void SetText(Text text, string value)
     {
-        if (!string.Equals(text.text, value, StringComparison.Ordinal)) text.text = value;
+        if (!string.Equals(text.Value, value, StringComparison.Ordinal)) text.Value = value;
     }
 
     /// <summary>The player's maximum armour: the base, the upgrades bought, and the helm badge's bonus.</summary>

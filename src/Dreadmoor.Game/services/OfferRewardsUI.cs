@@ -1,6 +1,6 @@
 using System.Globalization;
 using Dreadmoor.Platform;
-using Text = Dreadmoor.Platform.Interface.Text;
+using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Services;
 

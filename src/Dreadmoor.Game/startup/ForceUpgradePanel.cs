@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
-using Text = Dreadmoor.Platform.Interface.Text;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Startup;
 
@@ -29,13 +29,13 @@ public static class ForceUpgradePanel
     public static NewVersionManager Build(string name = "ForceUpgrade")
     {
         var canvas = UiBuild.NewCanvas(name, SortingOrder);
-        var panel = canvas.AddUi("Panel", r => r.Stretch()).With<Image>(i => i.Color = new UiColor(0.02f, 0.02f, 0.04f, 0.94f));
+        var panel = canvas.AddUi("Panel", r => r.Stretch()).With<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.04f, 0.94f));
 
         var card = panel.AddUi("Card", r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 360)))
             .With<Image>(i =>
             {
                 i.Sprite = SpriteShapes.RoundedRect(72, 36, 12);
-                i.Color = new UiColor(0.12f, 0.11f, 0.16f, 1f);
+                i.Color = new Color(0.12f, 0.11f, 0.16f, 1f);
             });
         card.AddUi("Title", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(640, 64)))
             .With<Text>(t =>
@@ -44,7 +44,7 @@ public static class ForceUpgradePanel
                 t.FontSize = 44;
                 t.Bold = true;
                 t.Alignment = TextAnchor.MiddleCenter;
-                t.Color = new UiColor(0.93f, 0.89f, 0.78f, 1f);
+                t.Color = new Color(0.93f, 0.89f, 0.78f, 1f);
             });
         card.AddUi("Message", r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(640, 120)))
             .With<Text>(t =>
@@ -52,13 +52,13 @@ public static class ForceUpgradePanel
                 t.Value = Message;
                 t.FontSize = 26;
                 t.Alignment = TextAnchor.MiddleCenter;
-                t.Color = new UiColor(0.80f, 0.80f, 0.84f, 1f);
+                t.Color = new Color(0.80f, 0.80f, 0.84f, 1f);
             });
         var button = card.AddUi("Download", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(300, 72)))
             .With<Image>(i =>
             {
                 i.Sprite = SpriteShapes.RoundedRect(60, 18, 8);
-                i.Color = new UiColor(0.55f, 0.16f, 0.12f, 1f);
+                i.Color = new Color(0.55f, 0.16f, 0.12f, 1f);
             })
             .With<Button>();
         button.AddUi("Label", r => r.Stretch())

@@ -8,7 +8,6 @@ using Dreadmoor.Platform.Tweening;
 using Dreadmoor.Services;
 using Dreadmoor.UI;
 using Dreadmoor.Weapons;
-using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Startup;
 

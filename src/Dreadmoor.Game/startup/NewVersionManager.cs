@@ -3,7 +3,7 @@ using System.Text;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Network;
-using Text = Dreadmoor.Platform.Interface.Text;
+using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Startup;
 

@@ -1,5 +1,5 @@
 using Dreadmoor.Platform;
-using Text = Dreadmoor.Platform.Interface.Text;
+using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Startup;
 

@@ -34,7 +34,7 @@ public sealed class AnimationSystem : EngineSystem
             var animator = animators[i];
             if (animator is null || !animator.IsActiveAndEnabled) continue;
             try { animator.Step(deltaTime); }
-            catch (Exception e) { Engine.Report(e, animator); }
+            catch (Exception e) { Engine.ReportFrameCallback(e, animator, FrameCallback.AnimationStep); }
         }
 
         players.Compact();
@@ -44,7 +44,7 @@ public sealed class AnimationSystem : EngineSystem
             var player = players[i];
             if (player is null || !player.IsActiveAndEnabled) continue;
             try { player.Step(deltaTime); }
-            catch (Exception e) { Engine.Report(e, player); }
+            catch (Exception e) { Engine.ReportFrameCallback(e, player, FrameCallback.AnimationStep); }
         }
     }
 

@@ -118,4 +118,28 @@ public static class Engine
         if (ExceptionPolicy == ExceptionPolicy.Rethrow) ExceptionDispatchInfo.Throw(e);
         Log.Exception(e, context);
     }
+
+    /// <summary>
+    /// Reports a throw from a callback the engine makes every frame. The first throw of each component
+    /// and callback is logged with its stack trace; later ones are not, since the same fault
+    /// repeats each frame. The component keeps running either way.
+    /// </summary>
+    internal static void ReportFrameCallback(Exception e, Component component, FrameCallback callback)
+    {
+        if (ExceptionPolicy == ExceptionPolicy.Rethrow) ExceptionDispatchInfo.Throw(e);
+        if ((component.ReportedCallbacks & callback) != 0) return;
+        component.ReportedCallbacks |= callback;
+        Log.Error($"{component.GetType().Name}.{CallbackName(callback)} threw; it keeps running, and later throws from it there are not logged. {e}", component);
+    }
+
+    private static string CallbackName(FrameCallback callback) => callback switch
+    {
+        FrameCallback.Update => "OnUpdate",
+        FrameCallback.LateUpdate => "OnLateUpdate",
+        FrameCallback.FixedUpdate => "OnFixedUpdate",
+        FrameCallback.AnimationStep => "Step",
+        FrameCallback.NavigationMove => "Move",
+        FrameCallback.NavigationApply => "Apply",
+        _ => callback.ToString(),
+    };
 }

@@ -327,7 +327,13 @@ internal static class Lifecycle
         }
         catch (Exception e)
         {
-            Engine.Report(e, c);
+            switch (phase)
+            {
+                case Phase.Update: Engine.ReportFrameCallback(e, c, FrameCallback.Update); break;
+                case Phase.LateUpdate: Engine.ReportFrameCallback(e, c, FrameCallback.LateUpdate); break;
+                case Phase.FixedUpdate: Engine.ReportFrameCallback(e, c, FrameCallback.FixedUpdate); break;
+                default: Engine.Report(e, c); break;
+            }
         }
     }
 }

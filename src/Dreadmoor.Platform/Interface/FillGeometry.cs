@@ -1,9 +1,11 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>The triangles of a partly filled image: a strip for linear fills, a fan for radial ones.</summary>
 internal static class FillGeometry
 {
-    public static void Emit(UiDrawList list, UiRect rect, Vector2 uvMin, Vector2 uvMax, UiTexture? texture, UiColor color,
+    public static void Emit(UiDrawList list, UiRect rect, Vector2 uvMin, Vector2 uvMax, UiTexture? texture, Color color,
         FillMethod method, int origin, float amount, bool clockwise)
     {
         if (amount <= 0f) return;
@@ -29,7 +31,7 @@ internal static class FillGeometry
         }
     }
 
-    private static void EmitPart(UiDrawList list, UiRect whole, UiRect part, Vector2 uvMin, Vector2 uvMax, UiTexture? texture, UiColor color)
+    private static void EmitPart(UiDrawList list, UiRect whole, UiRect part, Vector2 uvMin, Vector2 uvMax, UiTexture? texture, Color color)
     {
         var a = part.Min;
         var b = new Vector2(part.X, part.YMax);
@@ -44,7 +46,7 @@ internal static class FillGeometry
     /// the list (start, the corners inside the sweep, end) the rectangle's edge is straight, so one
     /// triangle from the centre covers each step exactly.
     /// </summary>
-    private static void EmitRadial(UiDrawList list, UiRect rect, Vector2 uvMin, Vector2 uvMax, UiTexture? texture, UiColor color,
+    private static void EmitRadial(UiDrawList list, UiRect rect, Vector2 uvMin, Vector2 uvMax, UiTexture? texture, Color color,
         int origin, float amount, bool clockwise)
     {
         float start = (origin & 3) switch

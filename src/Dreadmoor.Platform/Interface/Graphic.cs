@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>
@@ -9,13 +11,13 @@ public abstract class Graphic : Behaviour
 {
     /// <summary>The tint a control gives this graphic for its state (pressed, disabled ...).</summary>
     [field: RuntimeState]
-    public UiColor ControlTint { get; internal set; } = UiColor.White;
+    public Color ControlTint { get; internal set; } = Color.White;
 
     /// <summary>The fade a control gives this graphic (a toggle's check mark while off).</summary>
     [field: RuntimeState]
     public float ControlAlpha { get; internal set; } = 1f;
 
-    public UiColor Color { get; set; } = UiColor.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether touches stop at this graphic (and go to the handlers on it or above it).</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -29,7 +31,7 @@ public abstract class Graphic : Behaviour
     public virtual Vector2 PreferredSize => Vector2.Zero;
 
     /// <summary>The colour as drawn: own colour, control tint and fades.</summary>
-    public UiColor DrawColor(float groupAlpha)
+    public Color DrawColor(float groupAlpha)
     {
         var c = Color * ControlTint;
         return c with { A = c.A * ControlAlpha * groupAlpha };
@@ -38,5 +40,5 @@ public abstract class Graphic : Behaviour
     protected override void OnCreated() => _ = RectTransform;
 
     /// <summary>Adds what the graphic looks like to the draw list, in its rectangle's space.</summary>
-    internal abstract void Emit(UiDrawList list, UiRect rect, UiColor color);
+    internal abstract void Emit(UiDrawList list, UiRect rect, Color color);
 }

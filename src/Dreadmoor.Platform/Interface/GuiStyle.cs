@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>How an immediate-mode label looks.</summary>
@@ -7,7 +9,7 @@ public sealed class GuiStyle
 
     public float FontSize { get; set; } = 16f;
 
-    public UiColor TextColor { get; set; } = UiColor.White;
+    public Color TextColor { get; set; } = Color.White;
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 

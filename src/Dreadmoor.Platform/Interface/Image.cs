@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>
@@ -41,7 +43,7 @@ public sealed class Image : Graphic
         rect.SizeDelta = Sprite.NativeSize;
     }
 
-    internal override void Emit(UiDrawList list, UiRect rect, UiColor color)
+    internal override void Emit(UiDrawList list, UiRect rect, Color color)
     {
         if (color.A <= 0f) return;
         var uvMin = Sprite?.UvMin ?? Vector2.Zero;

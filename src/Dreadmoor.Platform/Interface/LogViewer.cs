@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>
@@ -90,7 +92,7 @@ public sealed class LogViewer : Behaviour
             }
             var entry = Log.GetEntry(index);
             rows[i].Value = FirstLine(entry.Message);
-            rows[i].Color = entry.Level == LogLevel.Error ? new UiColor(1f, 0.45f, 0.4f) : new UiColor(0.82f, 0.85f, 0.8f);
+            rows[i].Color = entry.Level == LogLevel.Error ? new Color(1f, 0.45f, 0.4f) : new Color(0.82f, 0.85f, 0.8f);
         }
     }
 
@@ -104,10 +106,10 @@ public sealed class LogViewer : Behaviour
     {
         window = UiBuild.NewCanvas("LogViewerWindow", SortingOrder);
         var panel = window.AddUi("Panel", r => r.Stretch(40f, 40f, 40f, 40f))
-            .With<Image>(i => i.Color = new UiColor(0.02f, 0.03f, 0.04f, 0.88f))
+            .With<Image>(i => i.Color = new Color(0.02f, 0.03f, 0.04f, 0.88f))
             .With<RectMask>();
         panel.AddUi("Title", r => r.Place(new Vector2(0f, 1f), new Vector2(16f, -10f), new Vector2(600f, 24f), new Vector2(0f, 1f)))
-            .With<Text>(t => { t.Value = "LOG"; t.FontSize = FontSize + 2f; t.Bold = true; t.Color = new UiColor(0.9f, 0.75f, 0.35f); });
+            .With<Text>(t => { t.Value = "LOG"; t.FontSize = FontSize + 2f; t.Bold = true; t.Color = new Color(0.9f, 0.75f, 0.35f); });
         rows = new Text[Math.Max(1, VisibleLines)];
         float lineHeight = FontSize * 1.35f;
         for (int i = 0; i < rows.Length; i++)

@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>A whole texture (a preview picture, a downloaded image) stretched over the rectangle.</summary>
@@ -10,7 +12,7 @@ public sealed class RawImage : Graphic
 
     public override Vector2 PreferredSize => Texture is null ? Vector2.Zero : new Vector2(Texture.Width, Texture.Height);
 
-    internal override void Emit(UiDrawList list, UiRect rect, UiColor color)
+    internal override void Emit(UiDrawList list, UiRect rect, Color color)
     {
         if (color.A <= 0f) return;
         list.AddRect(Texture, color, rect, UvRect.Min, UvRect.Max);

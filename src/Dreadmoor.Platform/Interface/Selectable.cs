@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>
@@ -10,7 +12,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     [RuntimeState] private int pressCount;
     [RuntimeState] private bool hovered;
     [RuntimeState] private bool tintStarted;
-    [RuntimeState] private UiColor tintFrom, tintTo;
+    [RuntimeState] private Color tintFrom, tintTo;
     [RuntimeState] private float tintTime;
 
     public bool Interactable { get; set; } = true;
@@ -47,7 +49,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         pressCount = 0;
         hovered = false;
-        if (TargetGraphic is { } graphic && graphic.IsAlive) graphic.ControlTint = UiColor.White;
+        if (TargetGraphic is { } graphic && graphic.IsAlive) graphic.ControlTint = Color.White;
         var system = InterfaceSystem.FindCurrent();
         if (system is not null && ReferenceEquals(system.Selected, this)) system.Selected = null;
     }
@@ -67,7 +69,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected internal virtual void OnDeselected() { }
 
-    private UiColor StateTint()
+    private Color StateTint()
     {
         if (!IsInteractable()) return Colors.Disabled;
         if (IsPressed) return Colors.Pressed;
@@ -96,6 +98,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
         if (tintTime >= 1f) { graphic.ControlTint = tintTo; return; }
         tintTime = MathF.Min(1f, tintTime + Time.UnscaledDeltaTime / Colors.FadeDuration);
-        graphic.ControlTint = UiColor.Lerp(tintFrom, tintTo, tintTime);
+        graphic.ControlTint = Color.Lerp(tintFrom, tintTo, tintTime);
     }
 }

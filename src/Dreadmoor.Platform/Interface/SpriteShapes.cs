@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>
@@ -64,7 +66,7 @@ public static class SpriteShapes
         {
             int i = (y * width + x) * 4;
             pixels[i] = pixels[i + 1] = pixels[i + 2] = shade;
-            pixels[i + 3] = UiColor.ToByte(alpha(x, y));
+            pixels[i + 3] = Color.ToByte(alpha(x, y));
         }
         sprite = new UiSprite(key, texture);
         Cache[key] = sprite;

@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>
@@ -76,7 +78,7 @@ public sealed class Text : Graphic
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>A transparent shadow (the default) draws none.</summary>
-    public UiColor ShadowColor { get; set; } = UiColor.Clear;
+    public Color ShadowColor { get; set; } = Color.Clear;
 
     /// <summary>In canvas units, x right and y up.</summary>
     public Vector2 ShadowOffset { get; set; } = new(2f, -2f);
@@ -124,7 +126,7 @@ public sealed class Text : Graphic
         laidOutMeasurer = TextMeasure.Version;
     }
 
-    internal override void Emit(UiDrawList list, UiRect rect, UiColor color)
+    internal override void Emit(UiDrawList list, UiRect rect, Color color)
     {
         if (color.A <= 0f || value.Length == 0) return;
         EnsureLines(wrap ? rect.Width : float.PositiveInfinity);

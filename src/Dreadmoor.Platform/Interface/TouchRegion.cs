@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>
@@ -6,5 +8,5 @@ namespace Dreadmoor.Platform.Interface;
 /// </summary>
 public sealed class TouchRegion : Graphic
 {
-    internal override void Emit(UiDrawList list, UiRect rect, UiColor color) { }
+    internal override void Emit(UiDrawList list, UiRect rect, Color color) { }
 }

@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>Shortcuts for building interfaces in code, the way content lays them out.</summary>
@@ -5,7 +7,7 @@ namespace Dreadmoor.Platform.Interface;
 /// <code>
 /// var hud = UiBuild.NewCanvas("HUD", sortingOrder: 10);
 /// var bar = hud.AddUi("HealthBar", r => r.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(300, 28)))
-///     .With&lt;Image&gt;(i => i.Color = new UiColor(0.1f, 0.1f, 0.1f, 0.8f));
+///     .With&lt;Image&gt;(i => i.Color = new Color(0.1f, 0.1f, 0.1f, 0.8f));
 /// </code>
 /// </example>
 public static class UiBuild

@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>One step of drawing the interface, in order; backends replay the list each frame.</summary>
@@ -7,9 +9,9 @@ public readonly record struct UiDrawCommand(
     int VertexCount,
     UiTexture? Texture = null,
     Text? Text = null,
-    UiColor Color = default,
+    Color Color = default,
     float FontSize = 0f,
     float Rotation = 0f,
     UiRect Clip = default,
-    UiColor ShadowColor = default,
+    Color ShadowColor = default,
     Vector2 ShadowOffset = default);

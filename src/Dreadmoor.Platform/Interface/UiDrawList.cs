@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>
@@ -68,7 +70,7 @@ public sealed class UiDrawList
 
     // ---- geometry -------------------------------------------------------------------------------
 
-    internal void AddRect(UiTexture? texture, UiColor color, UiRect rect, Vector2 uvMin, Vector2 uvMax)
+    internal void AddRect(UiTexture? texture, Color color, UiRect rect, Vector2 uvMin, Vector2 uvMax)
     {
         var a = ToScreen(rect.Min);
         var b = ToScreen(new Vector2(rect.X, rect.YMax));
@@ -88,7 +90,7 @@ public sealed class UiDrawList
     }
 
     /// <summary>A triangle given in local space; texture coordinates follow the point's place in <paramref name="uvFrame"/>.</summary>
-    internal void AddTriangle(UiTexture? texture, UiColor color, Vector2 p0, Vector2 p1, Vector2 p2, UiRect uvFrame, Vector2 uvMin, Vector2 uvMax)
+    internal void AddTriangle(UiTexture? texture, Color color, Vector2 p0, Vector2 p1, Vector2 p2, UiRect uvFrame, Vector2 uvMin, Vector2 uvMax)
     {
         int start = Reserve(texture, 3);
         vertices[start] = new UiVertex(ToScreen(p0), Uv(p0, uvFrame, uvMin, uvMax), color);
@@ -130,7 +132,7 @@ public sealed class UiDrawList
 
     // ---- text and clips -------------------------------------------------------------------------
 
-    internal void AddText(Text text, UiColor color, float fontSizePixels, float rotationDegrees, ReadOnlySpan<Vector2> lineOrigins, UiColor shadowColor, Vector2 shadowOffset)
+    internal void AddText(Text text, Color color, float fontSizePixels, float rotationDegrees, ReadOnlySpan<Vector2> lineOrigins, Color shadowColor, Vector2 shadowOffset)
     {
         EnsureCapacity(vertexCount + lineOrigins.Length);
         int start = vertexCount;

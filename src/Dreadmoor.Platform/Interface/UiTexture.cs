@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.Rendering;
+
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>
@@ -32,19 +34,19 @@ public sealed class UiTexture
     /// <summary>Linear filtering when scaled (false: nearest, for pixel art).</summary>
     public bool Smooth { get; set; } = true;
 
-    public void SetPixel(int x, int y, UiColor color)
+    public void SetPixel(int x, int y, Color color)
     {
         int i = (y * Width + x) * 4;
-        Pixels[i] = UiColor.ToByte(color.R);
-        Pixels[i + 1] = UiColor.ToByte(color.G);
-        Pixels[i + 2] = UiColor.ToByte(color.B);
-        Pixels[i + 3] = UiColor.ToByte(color.A);
+        Pixels[i] = Color.ToByte(color.R);
+        Pixels[i + 1] = Color.ToByte(color.G);
+        Pixels[i + 2] = Color.ToByte(color.B);
+        Pixels[i + 3] = Color.ToByte(color.A);
     }
 
-    public UiColor GetPixel(int x, int y)
+    public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
-        return UiColor.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
     public void MarkChanged() => Version++;

@@ -159,7 +159,7 @@ public sealed class NavigationSystem : EngineSystem
             var agent = agents[i];
             if (agent is null || !agent.IsActiveAndEnabled) continue;
             try { agent.Move(this, deltaTime); }
-            catch (Exception e) { Engine.Report(e, agent); }
+            catch (Exception e) { Engine.ReportFrameCallback(e, agent, FrameCallback.NavigationMove); }
         }
 
         if (Separation) Separate();
@@ -169,7 +169,7 @@ public sealed class NavigationSystem : EngineSystem
             var agent = agents[i];
             if (agent is null || !agent.IsActiveAndEnabled) continue;
             try { agent.Apply(deltaTime); }
-            catch (Exception e) { Engine.Report(e, agent); }
+            catch (Exception e) { Engine.ReportFrameCallback(e, agent, FrameCallback.NavigationApply); }
         }
     }
 

@@ -18,6 +18,15 @@ namespace Dreadmoor.Platform;
 /// </list>
 /// A component enabled while a phase runs joins that phase in the next frame; the engine never walks a
 /// list that callbacks are changing.
+/// <para>
+/// A callback that throws is logged with its context (tests rethrow instead, through
+/// <see cref="Engine.ExceptionPolicy"/>). For the per-frame callbacks (<see cref="OnUpdate"/>,
+/// <see cref="OnLateUpdate"/>, <see cref="OnFixedUpdate"/>, and the steps that animation and navigation
+/// take for their components) only the first throw of each component and callback is logged; the
+/// component is not disabled and keeps getting its calls. A fault is often passing (a target removed
+/// this frame), and a player loses less to a component that carries on than to an enemy that freezes
+/// or a control that stops answering for the rest of the round.
+/// </para>
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -28,6 +37,7 @@ public abstract class Component : EngineObject
     internal int UpdateSlot = -1;
     internal int LateSlot = -1;
     internal int FixedSlot = -1;
+    internal FrameCallback ReportedCallbacks;
     private ComponentTypeInfo? typeInfo;
 
     internal ComponentTypeInfo TypeInfo => typeInfo ??= ComponentTypeInfo.Of(GetType());

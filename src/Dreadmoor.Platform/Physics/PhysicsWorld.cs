@@ -4,7 +4,7 @@ namespace Dreadmoor.Platform.Physics;
 /// The physics of the running game: the colliders, bodies and joints of every active object, the casts
 /// and overlaps against them, and the simulation stepped once per fixed step after the components'
 /// fixed-step callbacks, followed by the trigger and collision notices. Get it with
-/// <c>Engine.GetSystem&lt;PhysicsWorld&gt;()</c> (or use the <see cref="Physics"/> shortcuts); an engine
+/// <c>Engine.GetSystem&lt;PhysicsWorld&gt;()</c> (or use the <see cref="ScenePhysics"/> shortcuts); an engine
 /// reset discards it with everything in it.
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem

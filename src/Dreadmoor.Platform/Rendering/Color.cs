@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Dreadmoor.Platform.Rendering;
 
-/// <summary>A colour with alpha, each channel 0..1 (values above 1 are allowed for bright light).</summary>
+/// <summary>
+/// A colour with alpha, each channel 0..1 (values above 1 are allowed for bright light): the one colour
+/// of materials, lights, particles, widgets, tweens and the interface's draw list.
+/// </summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static Color White => new(1f, 1f, 1f, 1f);
@@ -38,7 +41,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static explicit operator Color32(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
-    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+    /// <summary>A channel as a byte, rounded and clamped, for backends and pictures.</summary>
+    public static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }

@@ -1,16 +1,17 @@
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Tweening;
 
 /// <summary>A colour from a start to an end, channel by channel (alpha included).</summary>
 public sealed class ColorTween : Tween
 {
-    private readonly Func<UiColor> getter;
-    private readonly Action<UiColor> setter;
-    private readonly UiColor? givenFrom;
-    private UiColor from;
+    private readonly Func<Color> getter;
+    private readonly Action<Color> setter;
+    private readonly Color? givenFrom;
+    private Color from;
 
-    internal ColorTween(object? target, string? property, Func<UiColor> getter, Action<UiColor> setter, UiColor? from, UiColor to, float duration)
+    internal ColorTween(object? target, string? property, Func<Color> getter, Action<Color> setter, Color? from, Color to, float duration)
         : base(target, property, duration)
     {
         this.getter = getter;
@@ -19,11 +20,11 @@ public sealed class ColorTween : Tween
         To = to;
     }
 
-    public UiColor To { get; }
+    public Color To { get; }
 
     protected override void OnBegin() => from = givenFrom ?? getter();
 
-    protected override void Apply(float eased, float linear) => setter(eased == 1f ? To : new UiColor(
+    protected override void Apply(float eased, float linear) => setter(eased == 1f ? To : new Color(
         from.R + (To.R - from.R) * eased,
         from.G + (To.G - from.G) * eased,
         from.B + (To.B - from.B) * eased,

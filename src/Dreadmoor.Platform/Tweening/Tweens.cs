@@ -1,4 +1,5 @@
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Tweening;
 
@@ -55,7 +56,7 @@ public static class Tweens
     public static FloatTween Fade(Graphic graphic, float to, float duration)
         => Running.Add(new FloatTween(graphic, "alpha", () => graphic.Color.A, v => graphic.Color = graphic.Color with { A = v }, null, to, duration));
 
-    public static ColorTween Color(Graphic graphic, UiColor to, float duration)
+    public static ColorTween Color(Graphic graphic, Color to, float duration)
         => Running.Add(new ColorTween(graphic, "color", () => graphic.Color, c => graphic.Color = c, null, to, duration));
 
     /// <summary>The slider's value, through its setter (so it is clamped and its change notices run).</summary>

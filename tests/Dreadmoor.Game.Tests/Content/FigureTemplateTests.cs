@@ -84,7 +84,7 @@ public sealed class FigureTemplateTests : IDisposable
         var aim = headArea.Bounds.Center;
         var origin = aim + figure.Transform.Forward * 5f;
 
-        Assert.True(Physics.Raycast(origin, aim - origin, out RaycastHit hit, 20f, Layers.Mask(Layers.Shootable)));
+        Assert.True(ScenePhysics.Raycast(origin, aim - origin, out RaycastHit hit, 20f, Layers.Mask(Layers.Shootable)));
 
         Assert.Same(headArea, hit.Collider);
         Assert.Equal(FigureTemplates.HeadTag, hit.Tag);

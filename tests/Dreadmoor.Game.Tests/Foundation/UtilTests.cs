@@ -2,6 +2,7 @@ using System.Numerics;
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Testing;
 
 namespace Dreadmoor.Game.Tests.Foundation;
@@ -12,6 +13,19 @@ public sealed class UtilTests : IDisposable
     private readonly HeadlessWorld world = HeadlessWorld.Start();
 
     public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void SetText_writes_the_interface_label_and_leaves_an_unchanged_one_untouched()
+    {
+        new SceneObject("Label").With<Text>(out var label);
+
+        Util.SetText(label, "Wave 3");
+        int version = label.Version;
+        Util.SetText(label, "Wave 3");
+
+        Assert.Equal("Wave 3", label.Value);
+        Assert.Equal(version, label.Version);
+    }
 
     public static TheoryData<string, int[], int, string> WellFormedOptions => new()
     {

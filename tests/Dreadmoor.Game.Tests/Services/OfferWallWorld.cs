@@ -4,7 +4,7 @@ using Dreadmoor.Platform;
 using Dreadmoor.Platform.Services;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Services;
-using Text = Dreadmoor.Platform.Interface.Text;
+using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Game.Tests.Services;
 

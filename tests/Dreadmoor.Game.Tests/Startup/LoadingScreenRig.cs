@@ -4,7 +4,6 @@ using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Startup;
 using Dreadmoor.Weapons;
-using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.Game.Tests.Startup;
 

@@ -4,7 +4,7 @@ using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Startup;
-using Text = Dreadmoor.Platform.Interface.Text;
+using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Game.Tests.Startup;
 

@@ -5,7 +5,7 @@ using Dreadmoor.Platform.Animation;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Startup;
 using Dreadmoor.Weapons;
-using Text = Dreadmoor.Platform.Interface.Text;
+using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Game.Tests.Startup;
 

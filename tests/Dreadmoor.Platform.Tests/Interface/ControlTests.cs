@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 
@@ -251,7 +252,7 @@ public sealed class ControlTests : IDisposable
     {
         var canvas = Canvas();
         var image = Box(canvas, "Deploy", 0, 0, 100, 50).AddComponent<Image>();
-        image.Color = new UiColor(0.6f, 0.1f, 0.1f);
+        image.Color = new Color(0.6f, 0.1f, 0.1f);
         var button = image.SceneObject.AddComponent<Button>();
         button.Colors.FadeDuration = 0f;
         world.Step();
@@ -264,7 +265,7 @@ public sealed class ControlTests : IDisposable
         button.Interactable = false;
         world.Step(2);
         Assert.Equal(button.Colors.Disabled, image.ControlTint);
-        Assert.Equal(new UiColor(0.6f, 0.1f, 0.1f), image.Color);
+        Assert.Equal(new Color(0.6f, 0.1f, 0.1f), image.Color);
         Assert.Equal(0.5f * 1f, image.DrawColor(1f).A);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 
@@ -114,7 +115,7 @@ public sealed class DrawListTests : IDisposable
         var faded = Box(canvas, "Faded", 60, 0, 10, 10).With<CanvasGroup>(g => g.Alpha = 0f);
         Box(faded, "Inside", 0, 0, 10, 10).AddComponent<Image>();
         var half = Box(canvas, "Half", 80, 0, 10, 10).With<CanvasGroup>(g => g.Alpha = 0.5f);
-        Box(half, "Inside", 0, 0, 10, 10).AddComponent<Image>().Color = new UiColor(1, 1, 1, 0.5f);
+        Box(half, "Inside", 0, 0, 10, 10).AddComponent<Image>().Color = new Color(1, 1, 1, 0.5f);
         world.Step();
 
         var (area, _) = Coverage();
@@ -128,15 +129,15 @@ public sealed class DrawListTests : IDisposable
     {
         var front = Canvas(sortingOrder: 5);
         var back = Canvas(sortingOrder: 1);
-        var red = new UiColor(1, 0, 0);
-        var green = new UiColor(0, 1, 0);
-        var blue = new UiColor(0, 0, 1);
+        var red = new Color(1, 0, 0);
+        var green = new Color(0, 1, 0);
+        var blue = new Color(0, 0, 1);
         Box(front, "Front", 0, 0, 10, 10).AddComponent<Image>().Color = blue;
         var panel = Box(back, "Panel", 0, 0, 10, 10).With<Image>(i => i.Color = red);
         Box(panel, "Child", 0, 0, 10, 10).AddComponent<Image>().Color = green;
         world.Step();
 
-        var order = new List<UiColor>();
+        var order = new List<Color>();
         foreach (var v in Draw.Vertices) if (order.Count == 0 || order[^1] != v.Color) order.Add(v.Color);
         Assert.Equal([red, green, blue], order);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 
@@ -57,7 +58,7 @@ public sealed class PointerRoutingTests : IDisposable
         AddButton(back, "Behind", 0, 0, 400, 400);
         AddButton(back, "Sibling", 0, 0, 100, 100);   // drawn after "Behind", so in front of it
         AddButton(front, "Popup", 200, 200, 100, 100);
-        Box(front, "Blocker", 300, 0, 200, 200).AddComponent<Image>().Color = new UiColor(0, 0, 0, 0.6f);
+        Box(front, "Blocker", 300, 0, 200, 200).AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
 
         Tap(world, new Vector2(50, 50));
         Tap(world, new Vector2(250, 250));

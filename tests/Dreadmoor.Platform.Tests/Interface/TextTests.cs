@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 
@@ -71,8 +72,8 @@ public sealed class TextTests : IDisposable
         Screen.Width = 1920;
         Screen.Height = 1080;
         var text = Label(200f, 50f, "x");
-        text.Color = new UiColor(1f, 0.8f, 0.2f, 0.5f);
-        text.ShadowColor = new UiColor(0, 0, 0, 0.8f);
+        text.Color = new Color(1f, 0.8f, 0.2f, 0.5f);
+        text.ShadowColor = new Color(0, 0, 0, 0.8f);
         world.Step();
 
         Assert.True(InterfaceSystem.Current.DrawList.TryFindText(text, out var command));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 
@@ -40,7 +41,7 @@ public sealed class WorldCanvasTests : IDisposable
         Platform.Interface.Canvas.WorldProjector = new PinholeCamera();
         Sign(new Vector3(0f, 0f, 2f));
         var hud = Canvas();
-        Box(hud, "Hud", 0, 0, 50, 50).AddComponent<Image>().Color = new UiColor(0, 1, 0);
+        Box(hud, "Hud", 0, 0, 50, 50).AddComponent<Image>().Color = new Color(0, 1, 0);
         int clicks = 0;
         EngineObject.FindFirst<Button>()!.OnClick.AddListener(() => clicks++);
         world.Step();
@@ -52,7 +53,7 @@ public sealed class WorldCanvasTests : IDisposable
         foreach (var v in first) { minX = MathF.Min(minX, v.Position.X); maxX = MathF.Max(maxX, v.Position.X); }
         AssertNear(590f, minX);
         AssertNear(690f, maxX);
-        Assert.Equal(new UiColor(0, 1, 0), list.Vertices[^1].Color);
+        Assert.Equal(new Color(0, 1, 0), list.Vertices[^1].Color);
 
         Tap(world, new Vector2(640f, 370f));
         Tap(world, new Vector2(640f, 400f));   // above the board

@@ -5,7 +5,6 @@ using static Dreadmoor.Platform.Tests.PhysicsTests.PhysicsFixtures;
 
 namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
-using Physics = Dreadmoor.Platform.Physics.Physics;
 
 [Collection(WorldCollection.Name)]
 public sealed class BodyTests : IDisposable
@@ -79,7 +78,7 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(new Vector3(10, 10, 0), pinned.Transform.Position);
         Assert.Equal(7f, spinner.AngularVelocity.Length(), 2);
 
-        Physics.Gravity = new Vector3(0, 0, 5f);
+        ScenePhysics.Gravity = new Vector3(0, 0, 5f);
         floating.UseGravity = true;
         world.RunFor(0.5f);
         Assert.True(floating.Velocity.Z > 2f);
@@ -207,7 +206,7 @@ public sealed class BodyTests : IDisposable
         world.StepUntil(() => nearBody.IsSleeping && far.GetComponent<RigidBody>()!.IsSleeping, maxFrames: 600);
         var farRest = far.Transform.Position;
 
-        int pushed = Physics.AddExplosionForce(400f, new Vector3(0, 0.2f, 0), 5f, upwardsModifier: 1f, ForceMode.Impulse);
+        int pushed = ScenePhysics.AddExplosionForce(400f, new Vector3(0, 0.2f, 0), 5f, upwardsModifier: 1f, ForceMode.Impulse);
         Assert.Equal(2, pushed);
         Assert.False(nearBody.IsSleeping);
         Assert.True(far.GetComponent<RigidBody>()!.IsSleeping);

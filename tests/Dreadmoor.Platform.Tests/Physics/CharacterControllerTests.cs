@@ -121,7 +121,7 @@ public sealed class CharacterControllerTests : IDisposable
         world.RunFor(1f);
         Assert.True(ball.Transform.Position.Y > 1.9f || MathF.Abs(ball.Transform.Position.X) > 0.3f, "the ball landed on or off the capsule, not through it");
 
-        Assert.True(Physics.Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, out var hit, 10f, Layers.Mask(Layers.Player)));
+        Assert.True(ScenePhysics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, out var hit, 10f, Layers.Mask(Layers.Player)));
         Assert.Same(controller, hit.Collider);
         Assert.Equal(4.6f, hit.Distance, 2);
     }

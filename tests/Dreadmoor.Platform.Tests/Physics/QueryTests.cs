@@ -5,7 +5,6 @@ using static Dreadmoor.Platform.Tests.PhysicsTests.PhysicsFixtures;
 
 namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
-using Physics = Dreadmoor.Platform.Physics.Physics;
 
 [Collection(WorldCollection.Name)]
 public sealed class QueryTests : IDisposable
@@ -43,7 +42,7 @@ public sealed class QueryTests : IDisposable
         var target = Target(kind);
         target.Tag = "Wall";
 
-        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 100f));
+        Assert.True(ScenePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 100f));
         Assert.Equal(4.5f, hit.Distance, 3);
         AssertNear(new Vector3(0, 1, 4.5f), hit.Point);
         AssertNear(-Vector3.UnitZ, hit.Normal);
@@ -51,9 +50,9 @@ public sealed class QueryTests : IDisposable
         Assert.Equal("Wall", hit.Tag);
         Assert.Null(hit.RigidBody);
 
-        Assert.False(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 4.4f), "too short");
-        Assert.False(Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, 100f), "wrong way");
-        Assert.False(Physics.Raycast(new Vector3(3, 1, 0), Vector3.UnitZ, 100f), "beside it");
+        Assert.False(ScenePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 4.4f), "too short");
+        Assert.False(ScenePhysics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, 100f), "wrong way");
+        Assert.False(ScenePhysics.Raycast(new Vector3(3, 1, 0), Vector3.UnitZ, 100f), "beside it");
     }
 
     [Theory]
@@ -61,14 +60,14 @@ public sealed class QueryTests : IDisposable
     public void Sphere_cast_stops_where_the_sphere_touches(string kind)
     {
         Target(kind);
-        Assert.True(Physics.SphereCast(new Vector3(0, 1, 0), 0.25f, Vector3.UnitZ, out var hit, 100f));
+        Assert.True(ScenePhysics.SphereCast(new Vector3(0, 1, 0), 0.25f, Vector3.UnitZ, out var hit, 100f));
         Assert.Equal(4.25f, hit.Distance, 2);
         AssertNear(new Vector3(0, 1, 4.5f), hit.Point, 0.01f);
         AssertNear(-Vector3.UnitZ, hit.Normal, 0.01f);
         // A sphere passing just beside the shape touches it; one passing farther misses.
         float side = kind == "sphere" || kind == "capsule" ? 0.5f : 1f;
-        Assert.True(Physics.SphereCast(new Vector3(side + 0.2f, 1, 0), 0.25f, Vector3.UnitZ, out _, 100f));
-        Assert.False(Physics.SphereCast(new Vector3(side + 0.3f, 1, 0), 0.25f, Vector3.UnitZ, out _, 100f));
+        Assert.True(ScenePhysics.SphereCast(new Vector3(side + 0.2f, 1, 0), 0.25f, Vector3.UnitZ, out _, 100f));
+        Assert.False(ScenePhysics.SphereCast(new Vector3(side + 0.3f, 1, 0), 0.25f, Vector3.UnitZ, out _, 100f));
     }
 
     [Fact]
@@ -78,16 +77,16 @@ public sealed class QueryTests : IDisposable
         var near = Sphere(new Vector3(0, 0, 3));
         var middle = Box(new Vector3(0, 0, 6), Vector3.One);
 
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var first));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out var first));
         Assert.Same(near, first.SceneObject);
 
-        var all = Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ);
+        var all = ScenePhysics.RaycastAll(Vector3.Zero, Vector3.UnitZ);
         Assert.Equal([near, middle, far], all.Select(h => h.SceneObject));
         Assert.Equal([2.5f, 5.5f, 8.5f], all.Select(h => MathF.Round(h.Distance, 3)));
 
         // A buffer too small keeps the nearest hits.
         Span<RaycastHit> two = new RaycastHit[2];
-        Assert.Equal(2, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, two));
+        Assert.Equal(2, ScenePhysics.RaycastAll(Vector3.Zero, Vector3.UnitZ, two));
         Assert.Same(near, two[0].SceneObject);
         Assert.Same(middle, two[1].SceneObject);
     }
@@ -100,23 +99,23 @@ public sealed class QueryTests : IDisposable
         var trigger = Sphere(new Vector3(0, 0, 4.5f), trigger: true);
         int everything = Layers.AllMask;
 
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, layerMask: everything));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, layerMask: everything));
         Assert.Same(ignored, hit.SceneObject);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit), "the default mask leaves out Ignore Raycast");
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit), "the default mask leaves out Ignore Raycast");
         Assert.Same(trigger, hit.SceneObject);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, includeTriggers: false));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, includeTriggers: false));
         Assert.Same(shootable, hit.SceneObject);
-        Assert.True(Physics.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitZ, out hit, 100f, Layers.Mask(Layers.Shootable)));
+        Assert.True(ScenePhysics.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitZ, out hit, 100f, Layers.Mask(Layers.Shootable)));
         Assert.Same(shootable, hit.SceneObject);
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Layers.Mask(Layers.Enemy)));
+        Assert.False(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Layers.Mask(Layers.Enemy)));
 
-        Assert.Equal(3, Physics.OverlapSphere(new Vector3(0, 0, 4.5f), 2f).Length);
-        Assert.Equal([shootable], Physics.OverlapSphere(new Vector3(0, 0, 4.5f), 2f, Layers.Mask(Layers.Shootable)).Select(c => c.SceneObject));
-        Assert.DoesNotContain(trigger.GetComponent<Collider>(), Physics.OverlapSphere(new Vector3(0, 0, 4.5f), 2f, includeTriggers: false));
+        Assert.Equal(3, ScenePhysics.OverlapSphere(new Vector3(0, 0, 4.5f), 2f).Length);
+        Assert.Equal([shootable], ScenePhysics.OverlapSphere(new Vector3(0, 0, 4.5f), 2f, Layers.Mask(Layers.Shootable)).Select(c => c.SceneObject));
+        Assert.DoesNotContain(trigger.GetComponent<Collider>(), ScenePhysics.OverlapSphere(new Vector3(0, 0, 4.5f), 2f, includeTriggers: false));
 
         // The layer is read at query time: moving an object to another layer takes it out of a mask at once.
         shootable.Layer = Layers.IgnoreRaycast;
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Layers.Mask(Layers.Shootable)));
+        Assert.False(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Layers.Mask(Layers.Shootable)));
     }
 
     [Theory]
@@ -129,9 +128,9 @@ public sealed class QueryTests : IDisposable
         var beyond = Box(new Vector3(0, 1, 10), Vector3.One);
         var inside = new Vector3(0, 1, 5);
 
-        Assert.True(Physics.Raycast(inside, Vector3.UnitZ, out var hit));
+        Assert.True(ScenePhysics.Raycast(inside, Vector3.UnitZ, out var hit));
         Assert.Same(beyond, hit.SceneObject);
-        Assert.True(Physics.SphereCast(inside, 0.1f, Vector3.UnitZ, out hit));
+        Assert.True(ScenePhysics.SphereCast(inside, 0.1f, Vector3.UnitZ, out hit));
         Assert.Same(beyond, hit.SceneObject);
         Assert.NotSame(around, hit.SceneObject);
     }
@@ -141,22 +140,22 @@ public sealed class QueryTests : IDisposable
     {
         Sphere(new Vector3(0, 0, 5));
         var origin = Vector3.Zero;
-        Assert.False(Physics.Raycast(origin, Vector3.Zero, out _));
-        Assert.False(Physics.SphereCast(origin, 0.5f, Vector3.Zero, out _));
-        Assert.False(Physics.Raycast(origin, new Vector3(float.NaN, 0, 1), out _));
-        Assert.False(Physics.Raycast(new Vector3(float.NaN), Vector3.UnitZ, out _));
-        Assert.False(Physics.Raycast(origin, Vector3.UnitZ, -1f));
-        Assert.False(Physics.Raycast(origin, Vector3.UnitZ, float.NaN));
-        Assert.False(Physics.SphereCast(origin, -1f, Vector3.UnitZ, out _));
-        Assert.Empty(Physics.OverlapSphere(origin, float.NaN));
-        Assert.Equal(0, Physics.RaycastAll(origin, Vector3.UnitZ, Span<RaycastHit>.Empty));
+        Assert.False(ScenePhysics.Raycast(origin, Vector3.Zero, out _));
+        Assert.False(ScenePhysics.SphereCast(origin, 0.5f, Vector3.Zero, out _));
+        Assert.False(ScenePhysics.Raycast(origin, new Vector3(float.NaN, 0, 1), out _));
+        Assert.False(ScenePhysics.Raycast(new Vector3(float.NaN), Vector3.UnitZ, out _));
+        Assert.False(ScenePhysics.Raycast(origin, Vector3.UnitZ, -1f));
+        Assert.False(ScenePhysics.Raycast(origin, Vector3.UnitZ, float.NaN));
+        Assert.False(ScenePhysics.SphereCast(origin, -1f, Vector3.UnitZ, out _));
+        Assert.Empty(ScenePhysics.OverlapSphere(origin, float.NaN));
+        Assert.Equal(0, ScenePhysics.RaycastAll(origin, Vector3.UnitZ, Span<RaycastHit>.Empty));
 
         // Huge distances and unnormalised directions work like any other.
-        Assert.True(Physics.Raycast(origin, new Vector3(0, 0, 1e-6f), out var hit, float.PositiveInfinity));
+        Assert.True(ScenePhysics.Raycast(origin, new Vector3(0, 0, 1e-6f), out var hit, float.PositiveInfinity));
         Assert.Equal(4.5f, hit.Distance, 3);
-        Assert.True(Physics.Raycast(origin, Vector3.UnitZ * 50f, out hit, float.MaxValue));
+        Assert.True(ScenePhysics.Raycast(origin, Vector3.UnitZ * 50f, out hit, float.MaxValue));
         Assert.Equal(4.5f, hit.Distance, 3);
-        Assert.True(Physics.SphereCast(origin, 0.5f, Vector3.UnitZ, out hit, 1e30f));
+        Assert.True(ScenePhysics.SphereCast(origin, 0.5f, Vector3.UnitZ, out hit, 1e30f));
         Assert.Equal(4f, hit.Distance, 2);
     }
 
@@ -182,14 +181,14 @@ public sealed class QueryTests : IDisposable
         later = Sphere(new Vector3(5, 1, 0), 0.3f);
         var midway = Sphere(new Vector3(4, 1, 0), 0.1f);
 
-        var found = Physics.OverlapCapsule(area);
+        var found = ScenePhysics.OverlapCapsule(area);
         Assert.Equal([earlier, later, midway], found.Select(c => c.SceneObject));
         Assert.DoesNotContain(outside.GetComponent<Collider>(), found);
-        Assert.Equal(found, Physics.OverlapCapsule(area));
+        Assert.Equal(found, ScenePhysics.OverlapCapsule(area));
 
         // The non-allocating form writes into the caller's buffer and stops when it is full.
         Span<Collider> one = new Collider[1];
-        Assert.Equal(1, Physics.OverlapCapsule(area, one));
+        Assert.Equal(1, ScenePhysics.OverlapCapsule(area, one));
         Assert.Same(earlier, one[0].SceneObject);
     }
 
@@ -197,28 +196,28 @@ public sealed class QueryTests : IDisposable
     public void Queries_see_colliders_where_their_transforms_are_now()
     {
         var target = Sphere(new Vector3(0, 0, 5));
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
 
         target.Transform.Position = new Vector3(3, 0, 5);
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.False(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
 
         // Moving a parent moves the collider below it.
         var parent = new SceneObject("Parent");
         target.Transform.SetParent(parent.Transform);
         parent.Transform.Position = new Vector3(-3, 0, 0);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
 
         target.GetComponent<SphereCollider>()!.Radius = 0.01f;
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
         Assert.Equal(4.99f, hit.Distance, 3);
 
         target.GetComponent<SphereCollider>()!.Enabled = false;
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.False(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
         target.GetComponent<SphereCollider>()!.Enabled = true;
         parent.SetActive(false);
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.False(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
         parent.SetActive(true);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
     }
 
     [Fact]
@@ -234,9 +233,9 @@ public sealed class QueryTests : IDisposable
         var area = head.AddComponent<SphereCollider>();
         area.AttachedBody = hips;
 
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Same(hips, hit.RigidBody);
-        Assert.True(Physics.Raycast(new Vector3(0, 3, 0), Vector3.UnitZ, out hit));
+        Assert.True(ScenePhysics.Raycast(new Vector3(0, 3, 0), Vector3.UnitZ, out hit));
         Assert.Same(hips, hit.RigidBody);
         Assert.Equal("ZombieHead", hit.Tag);
         Assert.Same(hips, hit.Collider.AttachedBody);
@@ -255,18 +254,18 @@ public sealed class QueryTests : IDisposable
             });
         });
         var template = Assets.Load<SceneObject>("Test/Walker")!;
-        Assert.False(Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, 100f), "templates never join the world");
+        Assert.False(ScenePhysics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, 100f), "templates never join the world");
 
         var first = EngineObject.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
         var second = EngineObject.Instantiate(template, new Vector3(0, 0, 10), Quaternion.Identity);
-        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit));
+        Assert.True(ScenePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit));
         Assert.Same(first.Transform.Find("ChestArea")!.SceneObject, hit.SceneObject);
         Assert.Same(first.Transform.Find("Spine")!.SceneObject.GetComponent<RigidBody>(), hit.RigidBody);
-        Assert.Equal(2, Physics.RaycastAll(new Vector3(0, 1, 0), Vector3.UnitZ).Length);
+        Assert.Equal(2, ScenePhysics.RaycastAll(new Vector3(0, 1, 0), Vector3.UnitZ).Length);
 
         EngineObject.Remove(first);
         world.Step();
-        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out hit));
+        Assert.True(ScenePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out hit));
         Assert.Same(second.Transform.Find("ChestArea")!.SceneObject, hit.SceneObject);
     }
 
@@ -279,16 +278,16 @@ public sealed class QueryTests : IDisposable
             c.Add(new Vector3(0, 0, 10), Vector3.One);
         });
         Assert.Equal(2, map.GetComponent<BoxSetCollider>()!.PieceCount);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal(4.5f, hit.Distance, 3);
 
         map.Transform.LocalScale = new Vector3(1, 1, 2);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Equal(9f, hit.Distance, 3);
 
         map.Transform.Rotation = GameMath.Euler(0, 90, 0);
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit));
+        Assert.False(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+        Assert.True(ScenePhysics.Raycast(Vector3.Zero, Vector3.UnitX, out hit));
         Assert.Equal(9f, hit.Distance, 3);
     }
 

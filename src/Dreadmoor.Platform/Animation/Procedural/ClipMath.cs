@@ -1,7 +1,7 @@
 namespace Dreadmoor.Platform.Animation.Procedural;
 
 /// <summary>Small curves the procedural clips are made of.</summary>
-internal static class ClipMath
+public static class ClipMath
 {
     /// <summary>A sine over one play: one full wave as t goes 0..1, shifted by a phase in plays.</summary>
     public static float Wave(float t, float phase = 0f, float cycles = 1f) => MathF.Sin((t * cycles + phase) * MathF.Tau);

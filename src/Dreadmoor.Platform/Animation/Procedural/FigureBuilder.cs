@@ -1,13 +1,26 @@
 namespace Dreadmoor.Platform.Animation.Procedural;
 
-/// <summary>Makes the bones of one figure in skeleton order and tells content about each one.</summary>
-internal sealed class FigureBuilder
+/// <summary>
+/// Makes the bones of one figure in skeleton order and tells content about each one. The creatures
+/// themselves (their bones and clips) are the game's content; this is what they are built with.
+/// </summary>
+/// <example>
+/// <code>
+/// var b = new FigureBuilder(model, onBone);
+/// int hips = b.Add(-1, "Hips", HumanBone.Hips, new Vector3(0f, 0.9f, 0f), BoneShape.Box, new Vector3(0.3f, 0.2f, 0.2f), Vector3.Zero);
+/// b.Add(hips, "LeftUpperLeg", HumanBone.LeftUpperLeg, new Vector3(-0.1f, 0f, 0f), BoneShape.Capsule,
+///     new Vector3(0.14f, 0.43f, 0.14f), FigureBuilder.HangingCenter(0.43f));
+/// return b.Finish();
+/// </code>
+/// </example>
+public sealed class FigureBuilder
 {
     private readonly SceneObject model;
     private readonly Skeleton skeleton;
     private readonly Action<FigureBone>? onBone;
     private readonly List<FigureBone> bones = new();
 
+    /// <summary>Adds a <see cref="Skeleton"/> to <paramref name="model"/>, which must not carry one yet.</summary>
     public FigureBuilder(SceneObject model, Action<FigureBone>? onBone)
     {
         ArgumentNullException.ThrowIfNull(model);

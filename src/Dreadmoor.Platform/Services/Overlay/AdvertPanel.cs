@@ -1,4 +1,5 @@
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Services.Overlay;
 
@@ -37,7 +38,7 @@ public sealed class AdvertPanel
         var card = OverlayLook.Fill(frame, "Card", OverlayLook.Panel, r => r.Stretch(2f, 2f, 2f, 2f)).SceneObject;
         OverlayLook.Fill(card, "Stripe", OverlayLook.Ember, OverlayLook.Row(0f, 6f, 0f));
         OverlayLook.Label(card, "Title", 19f, OverlayLook.Ember, TextAnchor.MiddleLeft, OverlayLook.Row(22f, 28f, 32f), bold: true).Value = Title;
-        OverlayLook.Fill(card, "Rule", new UiColor(1f, 1f, 1f, 0.08f), OverlayLook.Row(60f, 1f, 32f));
+        OverlayLook.Fill(card, "Rule", new Color(1f, 1f, 1f, 0.08f), OverlayLook.Row(60f, 1f, 32f));
         kind = OverlayLook.Label(card, "Kind", 46f, OverlayLook.Bone, TextAnchor.MiddleCenter, OverlayLook.Row(92f, 60f, 32f), bold: true);
         caption = OverlayLook.Label(card, "Caption", 22f, OverlayLook.Dim, TextAnchor.MiddleCenter, OverlayLook.Row(156f, 32f, 32f));
         var well = OverlayLook.Fill(card, "ProgressWell", OverlayLook.Well, OverlayLook.Row(214f, 12f, 80f)).SceneObject;

@@ -1,4 +1,5 @@
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Services.Overlay;
 
@@ -31,7 +32,7 @@ public sealed class BannerStrip
         OverlayLook.Fill(root, "Edge", OverlayLook.EmberFaint, OverlayLook.Row(0f, 2f, 0f));
         // The tag and the title, about 250 units together, sit centred on the strip.
         var tag = OverlayLook.Fill(root, "Tag", OverlayLook.Ember, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(-105f, -1f), new Vector2(34f, 22f))).SceneObject;
-        OverlayLook.Label(tag, "Ad", 14f, new UiColor(0.05f, 0.05f, 0.05f), TextAnchor.MiddleCenter, r => r.Stretch(), bold: true).Value = "AD";
+        OverlayLook.Label(tag, "Ad", 14f, new Color(0.05f, 0.05f, 0.05f), TextAnchor.MiddleCenter, r => r.Stretch(), bold: true).Value = "AD";
         var title = OverlayLook.Label(root, "Title", 18f, OverlayLook.Bone, TextAnchor.MiddleLeft,
             r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(-76f, -1f), new Vector2(320f, 30f), new Vector2(0f, 0.5f)), bold: true);
         title.Value = Title;

@@ -1,4 +1,5 @@
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Services.Overlay;
 
@@ -8,18 +9,18 @@ namespace Dreadmoor.Platform.Services.Overlay;
 /// </summary>
 internal static class OverlayLook
 {
-    public static readonly UiColor Bone = new(0.86f, 0.82f, 0.72f);
-    public static readonly UiColor Dim = new(0.55f, 0.56f, 0.52f);
-    public static readonly UiColor Ember = new(0.96f, 0.58f, 0.16f);
-    public static readonly UiColor EmberFaint = new(0.96f, 0.58f, 0.16f, 0.45f);
-    public static readonly UiColor Soft = new(0.74f, 0.72f, 0.66f);
-    public static readonly UiColor Shade = new(0.015f, 0.02f, 0.025f, 1f);
-    public static readonly UiColor Panel = new(0.075f, 0.085f, 0.09f, 0.97f);
-    public static readonly UiColor Well = new(0f, 0f, 0f, 0.6f);
-    public static readonly UiColor Control = new(0.17f, 0.18f, 0.18f, 1f);
-    public static readonly UiColor TextShadow = new(0f, 0f, 0f, 0.7f);
+    public static readonly Color Bone = new(0.86f, 0.82f, 0.72f);
+    public static readonly Color Dim = new(0.55f, 0.56f, 0.52f);
+    public static readonly Color Ember = new(0.96f, 0.58f, 0.16f);
+    public static readonly Color EmberFaint = new(0.96f, 0.58f, 0.16f, 0.45f);
+    public static readonly Color Soft = new(0.74f, 0.72f, 0.66f);
+    public static readonly Color Shade = new(0.015f, 0.02f, 0.025f, 1f);
+    public static readonly Color Panel = new(0.075f, 0.085f, 0.09f, 0.97f);
+    public static readonly Color Well = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color Control = new(0.17f, 0.18f, 0.18f, 1f);
+    public static readonly Color TextShadow = new(0f, 0f, 0f, 0.7f);
 
-    public static Image Fill(SceneObject parent, string name, UiColor color, Action<RectTransform> place, bool blocksTouches = false)
+    public static Image Fill(SceneObject parent, string name, Color color, Action<RectTransform> place, bool blocksTouches = false)
     {
         var image = parent.AddUi(name, place).AddComponent<Image>();
         image.Color = color;
@@ -27,7 +28,7 @@ internal static class OverlayLook
         return image;
     }
 
-    public static Text Label(SceneObject parent, string name, float size, UiColor color, TextAnchor alignment, Action<RectTransform> place, bool bold = false)
+    public static Text Label(SceneObject parent, string name, float size, Color color, TextAnchor alignment, Action<RectTransform> place, bool bold = false)
     {
         var text = parent.AddUi(name, place).AddComponent<Text>();
         text.FontSize = size;

@@ -1,7 +1,9 @@
-using static Dreadmoor.Platform.Animation.Procedural.BatFigure;
+using System.Numerics;
+using Dreadmoor.Platform.Animation;
+using static Dreadmoor.Content.Figures.BatFigure;
 using static Dreadmoor.Platform.Animation.Procedural.ClipMath;
 
-namespace Dreadmoor.Platform.Animation.Procedural;
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>The clips of a <see cref="BatFigure"/>: flying, an attacking dive, hurt and a tumbling death.</summary>
 public static class BatClips

@@ -1,7 +1,9 @@
+using System.Numerics;
+using Dreadmoor.Platform.Animation;
 using static Dreadmoor.Platform.Animation.Procedural.ClipMath;
-using static Dreadmoor.Platform.Animation.Procedural.HumanoidFigure;
+using static Dreadmoor.Content.Figures.HumanoidFigure;
 
-namespace Dreadmoor.Platform.Animation.Procedural;
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>
 /// The clips of a <see cref="HumanoidFigure"/>: an idle, six walks, two runs, three crawls, three

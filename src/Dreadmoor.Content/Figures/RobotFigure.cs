@@ -1,4 +1,9 @@
-namespace Dreadmoor.Platform.Animation.Procedural;
+using System.Numerics;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Animation;
+using Dreadmoor.Platform.Animation.Procedural;
+
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>
 /// A walking machine of about 2 m: hips, torso, head, two arms and two legs of two bones, and a gun on

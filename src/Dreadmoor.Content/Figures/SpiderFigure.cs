@@ -1,4 +1,9 @@
-namespace Dreadmoor.Platform.Animation.Procedural;
+using System.Numerics;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Animation;
+using Dreadmoor.Platform.Animation.Procedural;
+
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>
 /// An eight-legged figure about 1.4 m across: body, abdomen, head and four legs a side of two bones.

@@ -1,4 +1,9 @@
-namespace Dreadmoor.Platform.Animation.Procedural;
+using System.Numerics;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Animation;
+using Dreadmoor.Platform.Animation.Procedural;
+
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>
 /// A flying figure with a 0.8 m wing span: body, head and two wings of two bones each, which reach

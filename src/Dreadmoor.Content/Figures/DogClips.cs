@@ -1,7 +1,9 @@
+using System.Numerics;
+using Dreadmoor.Platform.Animation;
 using static Dreadmoor.Platform.Animation.Procedural.ClipMath;
-using static Dreadmoor.Platform.Animation.Procedural.DogFigure;
+using static Dreadmoor.Content.Figures.DogFigure;
 
-namespace Dreadmoor.Platform.Animation.Procedural;
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>The clips of a <see cref="DogFigure"/>: idle, walk, run, attack (a lunging bite), hurt and death.</summary>
 public static class DogClips

@@ -1,4 +1,9 @@
-namespace Dreadmoor.Platform.Animation.Procedural;
+using System.Numerics;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Animation;
+using Dreadmoor.Platform.Animation.Procedural;
+
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>
 /// A four-legged figure of about 0.9 m length and 0.7 m height: hips, spine, chest, neck, head with a

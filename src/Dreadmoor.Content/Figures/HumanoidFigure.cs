@@ -1,4 +1,9 @@
-namespace Dreadmoor.Platform.Animation.Procedural;
+using System.Numerics;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Animation;
+using Dreadmoor.Platform.Animation.Procedural;
+
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>
 /// A standing figure of about 1.9 m: hips, spine, chest, neck, head, two arms of three bones and two

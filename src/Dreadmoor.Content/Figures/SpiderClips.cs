@@ -1,7 +1,10 @@
+using System.Numerics;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Animation;
 using static Dreadmoor.Platform.Animation.Procedural.ClipMath;
-using static Dreadmoor.Platform.Animation.Procedural.SpiderFigure;
+using static Dreadmoor.Content.Figures.SpiderFigure;
 
-namespace Dreadmoor.Platform.Animation.Procedural;
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>
 /// The clips of a <see cref="SpiderFigure"/>: idle, walk (an alternating gait of two groups of four

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Dreadmoor.Content.Figures;
+using Dreadmoor.Platform;
 using Dreadmoor.Platform.Animation;
 using Dreadmoor.Platform.Animation.Procedural;
 using Dreadmoor.Platform.Testing;
 
-namespace Dreadmoor.Platform.Tests.Animation;
+namespace Dreadmoor.Game.Tests.Content;
 
 [Collection(WorldCollection.Name)]
-public sealed class ProceduralFigureTests : IDisposable
+public sealed class CreatureFigureTests : IDisposable
 {
     private readonly HeadlessWorld world = HeadlessWorld.Start();
 

@@ -1,7 +1,9 @@
+using System.Numerics;
+using Dreadmoor.Platform.Animation;
 using static Dreadmoor.Platform.Animation.Procedural.ClipMath;
-using static Dreadmoor.Platform.Animation.Procedural.RobotFigure;
+using static Dreadmoor.Content.Figures.RobotFigure;
 
-namespace Dreadmoor.Platform.Animation.Procedural;
+namespace Dreadmoor.Content.Figures;
 
 /// <summary>The clips of a <see cref="RobotFigure"/>: idle, walk, shoot (one shot per loop), hurt and a collapse.</summary>
 public static class RobotClips

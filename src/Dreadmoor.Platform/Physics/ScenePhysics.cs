@@ -2,20 +2,18 @@ namespace Dreadmoor.Platform.Physics;
 
 /// <summary>
 /// Shortcuts to the running <see cref="PhysicsWorld"/> for casts and overlaps, as game code calls them.
-/// (Inside namespaces under <c>Dreadmoor.Platform</c> the name <c>Physics</c> means the namespace;
-/// use <see cref="PhysicsWorld"/> there.)
 /// </summary>
 /// <example>
 /// <code>
-/// if (Physics.Raycast(camera.Position, camera.Forward, out var hit, 300f, Layers.Mask(Layers.Shootable)))
+/// if (ScenePhysics.Raycast(camera.Position, camera.Forward, out var hit, 300f, Layers.Mask(Layers.Shootable)))
 ///     hit.SceneObject.SendMessage("Hit", 10f);
 /// </code>
 /// </example>
-public static class Physics
+public static class ScenePhysics
 {
     private static PhysicsWorld? world;
 
-    static Physics() => Engine.OnReset(static () => world = null);
+    static ScenePhysics() => Engine.OnReset(static () => world = null);
 
     /// <summary>The running physics world (made on first use).</summary>
     public static PhysicsWorld World => world ??= Engine.GetSystem<PhysicsWorld>();
