@@ -6,6 +6,7 @@ using Dreadmoor.Desktop.Interface;
 using Dreadmoor.Desktop.Rendering;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
 
 namespace Dreadmoor.Tools.RenderBenchmark;
@@ -55,7 +56,7 @@ internal static class DemoSceneProbe
             long afterUpdate = GC.GetAllocatedBytesForCurrentThread();
             double update = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(8, 10, 14, 255));
+            Raylib.ClearBackground(new Raylib_cs.Color(8, 10, 14, 255));
             renderer.Draw();
             ui.Draw();
             overlay.Draw();
@@ -80,10 +81,44 @@ internal static class DemoSceneProbe
         output.WriteLine(string.Create(culture, $"scene \"{scene}\" at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {frames} frames after {WarmUpFrames} of warm-up"));
         output.WriteLine(string.Create(culture, $"median frame: {result.FrameMedianMs:0.00} ms ({1000.0 / result.FrameMedianMs:0} fps); update {result.UpdateMedianMs:0.00} ms, drawing {result.DrawMedianMs:0.00} ms"));
         output.WriteLine(string.Create(culture, $"per frame: {renderer.MeshesDrawn} mesh draws + {renderer.EffectsDrawn} effect batches, {renderer.TrianglesDrawn} triangles"));
+        output.WriteLine(BlendedCover());
         output.WriteLine(string.Create(culture, $"processor time per frame: {cpuPerFrame:0.00} ms on all threads, {mainPerFrame:0.00} ms on the main thread (the game, and the driver's vertex work, which no raster thread shares)"));
         output.WriteLine(string.Create(culture, $"managed bytes allocated per frame by the whole frame loop: {result.AllocatedBytesPerFrame:0.##} (update {updateBytes} B, drawing {drawBytes} B in all)"));
         Engine.Reset();
         return result;
+    }
+
+    /// <summary>
+    /// How many times over the main camera's blended particles cover the screen, system by system: the
+    /// sum of their quads' areas on screen (quads partly off screen count in full), the pixels the
+    /// software renderer blends.
+    /// </summary>
+    private static string BlendedCover()
+    {
+        var camera = Camera.Main;
+        var simulation = Engine.FindSystem<ParticleSimulation>();
+        if (camera is null || simulation is null) return "blended cover: no main camera";
+        var view = camera.Transform;
+        float focal = 1f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);   // screen half-heights per unit of size at unit depth
+        float aspect = (float)Raylib.GetRenderWidth() / Raylib.GetRenderHeight();
+        var text = new System.Text.StringBuilder("blended cover of the screen:");
+        double total = 0;
+        foreach (var system in simulation.Systems)
+        {
+            if (!Layers.Contains(camera.CullingMask, system.SceneObject.Layer)) continue;
+            double cover = 0;
+            foreach (var particle in system.Particles)
+            {
+                float depth = System.Numerics.Vector3.Dot(system.WorldPosition(particle) - view.Position, view.Forward);
+                if (depth <= camera.NearClipPlane) continue;
+                float side = MathF.Min(particle.Size / depth * focal * 0.5f, 1f);   // a share of the screen's height, at most all of it
+                cover += side * side / aspect;
+            }
+            if (cover < 0.01) continue;
+            text.Append(CultureInfo.InvariantCulture, $" {system.SceneObject.Name} {cover:0.00}x,");
+            total += cover;
+        }
+        return text.Append(CultureInfo.InvariantCulture, $" in all {total:0.00} screens").ToString();
     }
 
     /// <summary>The processor time of the thread that drives the window (on Linux the process's first thread).</summary>

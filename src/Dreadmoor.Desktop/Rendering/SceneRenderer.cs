@@ -236,9 +236,31 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         {
             var system = systems[i];
             if (system.ParticleCount == 0 || !Layers.Contains(mask, system.SceneObject.Layer)) continue;
+            var bounds = ParticleBounds(system);
+            if (!frustum.Sees(bounds)) continue;
             int queue = system.Material?.RenderQueue ?? Dreadmoor.Platform.Rendering.Shader.TransparentQueue;
-            Queue(TransparentKind.Particles, i, 0, queue, 0, system.WorldPosition(system.Particles[0]));
+            Queue(TransparentKind.Particles, i, 0, queue, 0, bounds.Center);
         }
+    }
+
+    /// <summary>The box round a system's live particles, grown by the largest of them (and its streak).</summary>
+    private static Bounds ParticleBounds(ParticleSystem system)
+    {
+        var live = system.Particles;
+        var first = system.WorldPosition(live[0]);
+        Vector3 min = first, max = first;
+        float largest = 0f;
+        for (int p = 0; p < live.Length; p++)
+        {
+            var at = system.WorldPosition(live[p]);
+            min = Vector3.Min(min, at);
+            max = Vector3.Max(max, at);
+            largest = MathF.Max(largest, live[p].Size);
+        }
+        // A stretched particle trails its head by a few of its sizes.
+        float margin = system.RenderMode == ParticleRenderMode.StretchedBillboard ? largest * 4f : largest;
+        var grow = new Vector3(margin);
+        return Bounds.FromMinMax(min - grow, max + grow);
     }
 
     private void QueueOpaque(int index, int slot, in Matrix4x4 localToWorld, Vector3 centre)
