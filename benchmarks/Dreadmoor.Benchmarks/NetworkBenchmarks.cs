@@ -5,6 +5,7 @@ using Dreadmoor.Platform;
 using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Network;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Services;
 using WebRequest = Dreadmoor.Platform.Network.WebRequest;
 
@@ -77,7 +78,7 @@ public class NetworkFrameBenchmarks
 [MemoryDiagnoser]
 public class ContentCodecBenchmarks
 {
-    private DecodedPicture picture = null!;
+    private Texture picture = null!;
     private byte[] png = [];
     private string templateJson = "";
 
@@ -88,7 +89,7 @@ public class ContentCodecBenchmarks
         var pixels = new byte[256 * 256 * 4];
         new Random(1).NextBytes(pixels);
         for (int i = 0; i < pixels.Length; i += 4) pixels[i + 3] = 255;
-        picture = new DecodedPicture(256, 256, pixels);
+        picture = Texture.FromRgba(256, 256, pixels);
         png = PngCodec.Encode(picture);
         var template = Assets.BuildTemplate("Bench", root =>
         {
@@ -101,7 +102,7 @@ public class ContentCodecBenchmarks
     public byte[] EncodePng256() => PngCodec.Encode(picture);
 
     [Benchmark]
-    public DecodedPicture DecodePng256() => PngCodec.Decode(png);
+    public Texture DecodePng256() => PngCodec.Decode(png);
 
     [Benchmark]
     public ContentDocument ReadTemplateOf51Objects() => ObjectJson.Read(templateJson, "Bench");

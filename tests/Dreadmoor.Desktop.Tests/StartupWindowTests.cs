@@ -15,6 +15,7 @@ namespace Dreadmoor.Desktop.Tests;
 public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper output)
 {
     private const string MenuReady = "MainMenu is ready";
+    private const string ConfirmationOpened = "Quit confirmation opened";
 
     // The loading bar's track and the menu's buttons, as the launch and menu scenes lay them out.
     private const int BarRow = 540, BarLeft = 266, BarRight = 1014;
@@ -32,7 +33,7 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
         return (double)red / (BarRight - BarLeft + 1);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_game_starts_in_the_launch_scene_shows_the_bar_moving_and_lands_in_the_menu_in_under_two_seconds()
     {
         var folder = GameProcess.NewFolder("startup");
@@ -81,21 +82,20 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
         Assert.True(ready < TimeSpan.FromSeconds(6), $"start-up to the menu took {ready.TotalSeconds:F2} s");
     }
 
-    [Theory]
+    [WindowTheory(NeedsInput = true)]
     [InlineData(false)]
     [InlineData(true)]
     public void The_menu_quits_through_its_confirmation_opened_by_the_quit_button_or_Escape(bool escape)
     {
         var folder = GameProcess.NewFolder("quit");
         var run = Start(folder);
+        var input = new SyntheticInput(screen);
         run.WaitForLine(MenuReady, TimeSpan.FromSeconds(60));
-        Thread.Sleep(300);
 
-        if (escape) Press("Escape");
-        else Click(MenuQuit);
-        Thread.Sleep(400);
+        // Instant presses, shorter than a frame: the window must still see them.
+        OpenConfirmation(run, input, escape);
         Assert.False(run.HasExited, "the game quit before the confirmation: " + run.Output);
-        Click(ConfirmQuit);
+        input.Click(ConfirmQuit.X, ConfirmQuit.Y);
 
         // An exit advert, when one is ready, plays out before the game ends.
         run.WaitForExit(TimeSpan.FromSeconds(30));
@@ -105,121 +105,18 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
 
     private GameRun Start(string folder, params string[] arguments) => new(screen, folder, arguments);
 
-    /// <summary>A press held for a few frames: a click in one instant is missed by the window.</summary>
-    private void Click((int X, int Y) at)
+    /// <summary>Clicks or presses Escape until the game says the confirmation is open: the menu may take a
+    /// few frames after it is ready before it takes input.</summary>
+    private void OpenConfirmation(GameRun run, SyntheticInput input, bool escape)
     {
-        XDoTool("mousemove", at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(100);
-        XDoTool("mousedown", "1");
-        Thread.Sleep(150);
-        XDoTool("mouseup", "1");
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            if (escape) input.Key("Escape");
+            else input.Click(MenuQuit.X, MenuQuit.Y);
+            if (run.TryWaitForLine(ConfirmationOpened, TimeSpan.FromSeconds(2)) is not null) return;
+        }
+        run.Kill();
+        Assert.Fail("the quit confirmation never opened: " + run.Output);
     }
 
-    /// <summary>A key held for a few frames, for the same reason.</summary>
-    private void Press(string key)
-    {
-        XDoTool("keydown", key);
-        Thread.Sleep(150);
-        XDoTool("keyup", key);
-    }
-
-    private void XDoTool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var arg in arguments) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = screen.Display;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
-        process.WaitForExit(5000);
-        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', arguments) + ": " + process.StandardError.ReadToEnd());
-    }
-
-    /// <summary>The game in a child process whose output lines are timed from the moment it was started.</summary>
-    private sealed class GameRun
-    {
-        private readonly Process process;
-        private readonly Stopwatch clock = Stopwatch.StartNew();
-        private readonly List<(TimeSpan At, string Text)> lines = new();
-        private readonly StringBuilder all = new();
-
-        public GameRun(VirtualScreen screen, string folder, string[] arguments)
-        {
-            var start = new ProcessStartInfo("dotnet")
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = AppContext.BaseDirectory,
-            };
-            start.ArgumentList.Add(GameProcess.GameDll);
-            foreach (var arg in arguments) start.ArgumentList.Add(arg);
-            start.ArgumentList.Add("--data-dir");
-            start.ArgumentList.Add(folder);
-            start.Environment["DISPLAY"] = screen.Display;
-            process = new Process { StartInfo = start };
-            process.OutputDataReceived += (_, e) => Add(e.Data);
-            process.ErrorDataReceived += (_, e) => Add(e.Data);
-            clock.Restart();
-            process.Start();
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
-
-        public bool HasExited => process.HasExited;
-
-        public int ExitCode => process.ExitCode;
-
-        public string Output
-        {
-            get { lock (lines) return all.ToString(); }
-        }
-
-        public string Line(string text)
-        {
-            lock (lines) return lines.Find(l => l.Text.Contains(text, StringComparison.Ordinal)).Text ?? "";
-        }
-
-        /// <summary>When the first line holding the text was written, from the process start.</summary>
-        public TimeSpan WaitForLine(string text, TimeSpan timeout)
-        {
-            var until = Stopwatch.StartNew();
-            while (until.Elapsed < timeout)
-            {
-                lock (lines)
-                {
-                    foreach (var (at, line) in lines)
-                        if (line.Contains(text, StringComparison.Ordinal)) return at;
-                }
-                if (process.HasExited) break;
-                Thread.Sleep(10);
-            }
-            Kill();
-            throw new TimeoutException($"The game never wrote \"{text}\". Output:\n{Output}");
-        }
-
-        public void WaitForExit(TimeSpan timeout)
-        {
-            if (!process.WaitForExit(timeout))
-            {
-                Kill();
-                throw new TimeoutException($"The game did not exit within {timeout}. Output:\n{Output}");
-            }
-            process.WaitForExit();
-        }
-
-        private void Add(string? line)
-        {
-            if (line is null) return;
-            lock (lines)
-            {
-                lines.Add((clock.Elapsed, line));
-                all.AppendLine(line);
-            }
-        }
-
-        private void Kill()
-        {
-            try { process.Kill(entireProcessTree: true); }
-            catch (InvalidOperationException) { }
-        }
-    }
 }

@@ -4,18 +4,21 @@ namespace Dreadmoor.Desktop.Tests;
 
 /// <summary>
 /// A display for window tests: the one in DISPLAY when there is one, else an Xvfb server started
-/// for the test run (1280x720, 24-bit) and stopped afterwards.
+/// for the test run (1280x720, 24-bit) and stopped afterwards. Where neither can be had, asking for
+/// the display fails with what to install (the tests are skipped before that unless CI requires them).
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
     private readonly Process? server;
+    private readonly string? display;
+    private readonly Exception? failure;
 
     public VirtualScreen()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
-            Display = existing;
+            display = existing;
             return;
         }
         var start = new ProcessStartInfo("Xvfb")
@@ -31,14 +34,16 @@ public sealed class VirtualScreen : IDisposable
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            throw new InvalidOperationException("Window tests need a display: set DISPLAY or install Xvfb (apt-get install xvfb).", e);
+            failure = new InvalidOperationException(
+                $"Window tests need a display: set DISPLAY or install Xvfb ({WindowTestEnvironment.InstallCommand}).", e);
+            return;
         }
         var number = server.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb did not report its display number.");
-        Display = ":" + number.Trim();
+        if (string.IsNullOrWhiteSpace(number)) failure = new InvalidOperationException("Xvfb did not report its display number.");
+        else display = ":" + number.Trim();
     }
 
-    public string Display { get; }
+    public string Display => display ?? throw failure!;
 
     public void Dispose()
     {

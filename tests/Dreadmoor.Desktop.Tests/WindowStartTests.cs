@@ -3,7 +3,7 @@ namespace Dreadmoor.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowStartTests(VirtualScreen screen)
 {
-    [Fact]
+    [WindowFact]
     public void Game_opens_a_window_runs_frames_and_saves_a_picture_that_is_not_blank()
     {
         var folder = GameProcess.NewFolder("start");
@@ -19,7 +19,7 @@ public sealed class WindowStartTests(VirtualScreen screen)
         Assert.True(shot.DistinctColours(step: 1) > 2, "The picture is blank.");
     }
 
-    [Fact]
+    [WindowFact]
     public void Unknown_option_is_refused_with_the_usage()
     {
         var folder = GameProcess.NewFolder("usage");

@@ -28,7 +28,7 @@ public sealed class Packager(string outputFolder, string manifestPackage, string
 
         Directory.CreateDirectory(outputFolder);
         var names = new AssetNameIndex();
-        var entries = new List<(string, VersionHash)>();
+        var entries = new List<(string, VersionHash, long)>();
         int failures = 0;
         foreach (var (name, fill) in set.Packages)
         {
@@ -41,7 +41,7 @@ public sealed class Packager(string outputFolder, string manifestPackage, string
                 LoadedPackages.Open(bytes, name);
                 var version = VersionHash.Of(bytes);
                 bool written = WriteIfChanged(Path.Combine(outputFolder, name), bytes);
-                entries.Add((name, version));
+                entries.Add((name, version, bytes.LongLength));
                 output.WriteLine($"{name}: {builder.AssetCount} assets, {bytes.Length} bytes, version {version}{(written ? "" : " (unchanged)")}");
             }
             catch (Exception e) when (e is ContentWriteException or ContentPackageException or ArgumentException)

@@ -1,6 +1,7 @@
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Tools.ContentPackager;
 
@@ -16,5 +17,5 @@ public static class PipelineCheckPackage
         .AddTemplate(Name, Assets.BuildTemplate(Name, root => root
             .With<ObjectPool>(pool => pool.PoolName = "PipelineCheck")
             .Child("Marker", marker => marker.At(new System.Numerics.Vector3(0, 1, 0)))))
-        .AddPicture("Pictures/" + Name, DecodedPicture.Filled(4, 4, 40, 160, 60)));
+        .AddPicture("Pictures/" + Name, Texture.Filled(4, 4, new Color32(40, 160, 60))));
 }

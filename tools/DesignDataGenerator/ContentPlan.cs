@@ -38,9 +38,9 @@ internal sealed class ContentPlan
 
         Endless =
         [
-            new SpawnScriptSpec("mapA_endless1", Layout("mapA"), EndlessRows, Tier: 2, Intensity: 1.8, SpawnScriptKind.Endless),
-            new SpawnScriptSpec("mapB_endless1", Layout("mapB"), EndlessRows, Tier: 3, Intensity: 2.0, SpawnScriptKind.Endless),
-            new SpawnScriptSpec("mapC_endless1", Layout("mapC"), EndlessRows, Tier: EnemyTable.TopTier, Intensity: 2.2, SpawnScriptKind.Endless),
+            new SpawnScriptPlan("mapA_endless1", Layout("mapA"), EndlessRows, Tier: 2, Intensity: 1.8, SpawnScriptKind.Endless),
+            new SpawnScriptPlan("mapB_endless1", Layout("mapB"), EndlessRows, Tier: 3, Intensity: 2.0, SpawnScriptKind.Endless),
+            new SpawnScriptPlan("mapC_endless1", Layout("mapC"), EndlessRows, Tier: EnemyTable.TopTier, Intensity: 2.2, SpawnScriptKind.Endless),
         ];
 
         var superArcade = new List<SuperArcadeMapPlan>();
@@ -49,12 +49,12 @@ internal sealed class ContentPlan
             MapLayout layout = layouts[(m - 1) % layouts.Count];
             int tier = Math.Min(EnemyTable.TopTier, 1 + m / 2);
             double intensity = 1.5 + 0.15 * m;
-            var waves = new List<SpawnScriptSpec>();
+            var waves = new List<SpawnScriptPlan>();
             for (int k = 1; k <= WaveScriptsPerSuperArcadeMap; k++)
             {
-                waves.Add(new SpawnScriptSpec($"{layout.Scene}_sam{m}_{k}", layout, SuperArcadeWaveRows, tier, intensity, SpawnScriptKind.Mission));
+                waves.Add(new SpawnScriptPlan($"{layout.Scene}_sam{m}_{k}", layout, SuperArcadeWaveRows, tier, intensity, SpawnScriptKind.Mission));
             }
-            var survival = new SpawnScriptSpec($"{layout.Scene}_sam{m}_survive", layout, SuperArcadeSurvivalRows, tier, intensity * 0.8, SpawnScriptKind.Survival);
+            var survival = new SpawnScriptPlan($"{layout.Scene}_sam{m}_survive", layout, SuperArcadeSurvivalRows, tier, intensity * 0.8, SpawnScriptKind.Survival);
             superArcade.Add(new SuperArcadeMapPlan(m, layout, SuperArcadeNames[m - 1].Name, SuperArcadeNames[m - 1].Description, waves, survival));
         }
         SuperArcade = superArcade;
@@ -73,7 +73,7 @@ internal sealed class ContentPlan
             int tier = Math.Min(EnemyTable.TopTier, (i - 1) / 13);
             double intensity = 1.0 + (i - 1) / 26.0;
             var kind = gameType == RoundGameTypes.Survive ? SpawnScriptKind.Survival : SpawnScriptKind.Mission;
-            var script = new SpawnScriptSpec($"{layout.Scene}_mission{i}", layout, missionRows[i - 1], tier, intensity, kind);
+            var script = new SpawnScriptPlan($"{layout.Scene}_mission{i}", layout, missionRows[i - 1], tier, intensity, kind);
             missions.Add(new MissionPlan(i, layout, gameType, script));
         }
         Missions = missions;
@@ -83,25 +83,25 @@ internal sealed class ContentPlan
 
     public IReadOnlyList<MissionPlan> Missions { get; }
 
-    public IReadOnlyList<SpawnScriptSpec> Endless { get; }
+    public IReadOnlyList<SpawnScriptPlan> Endless { get; }
 
     public IReadOnlyList<SuperArcadeMapPlan> SuperArcade { get; }
 
     /// <summary>Every script in the order the table lists them: the campaign, the endless areas,
     /// then the super-arcade maps.</summary>
-    public IEnumerable<SpawnScriptSpec> Scripts()
+    public IEnumerable<SpawnScriptPlan> Scripts()
     {
         foreach (MissionPlan mission in Missions)
         {
             yield return mission.Script;
         }
-        foreach (SpawnScriptSpec endless in Endless)
+        foreach (SpawnScriptPlan endless in Endless)
         {
             yield return endless;
         }
         foreach (SuperArcadeMapPlan map in SuperArcade)
         {
-            foreach (SpawnScriptSpec waves in map.WaveScripts)
+            foreach (SpawnScriptPlan waves in map.WaveScripts)
             {
                 yield return waves;
             }

@@ -4,7 +4,7 @@ using System.Text.Json;
 
 namespace Dreadmoor.Tools.DesignData;
 
-/// <summary>Writes Enums.cs from a design document: one enumeration per table, named after the
+/// <summary>Writes Enums.g.cs from a design document: one enumeration per table, named after the
 /// table, whose members are the table's row keys in document order. A member's value is the FNV-1a
 /// hash of its key, so it never changes when rows are added or reordered, and is never 0 (0 stands
 /// for "none" where the game holds a member).</summary>

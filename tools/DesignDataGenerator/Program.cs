@@ -2,7 +2,7 @@ using Dreadmoor.Tools.DesignData;
 
 // Generates the design document from the rules in this tool and the map layouts, and the Enums
 // source file from the document. "check" regenerates both in memory and fails when a committed
-// file differs, so a stale document or Enums.cs is caught.
+// file differs, so a stale document or Enums.g.cs is caught.
 string command = args.Length > 0 ? args[0] : "all";
 RepositoryPaths paths = RepositoryPaths.Find();
 
@@ -54,7 +54,7 @@ int Check()
     }
     if (stale == 0)
     {
-        Console.WriteLine("design document and Enums.cs are up to date");
+        Console.WriteLine("design document and Enums.g.cs are up to date");
     }
     return stale == 0 ? 0 : 1;
 }

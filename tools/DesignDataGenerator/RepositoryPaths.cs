@@ -15,7 +15,7 @@ internal sealed class RepositoryPaths
 
     public string DesignDocument => Path.Combine(Root, "src", "Dreadmoor.Content", "Data", "gde_data.json");
 
-    public string Enums => Path.Combine(Root, "src", "Dreadmoor.Game", "data", "Enums.cs");
+    public string Enums => Path.Combine(Root, "src", "Dreadmoor.Game", "data", "Enums.g.cs");
 
     public static RepositoryPaths Find()
     {

@@ -10,17 +10,17 @@ internal sealed class SpawnScriptWriter
     private static readonly string[] EarlyMovements = ["WALKING"];
     private static readonly string[] LaterMovements = ["WALKING", "WALKING,RUNNING", "RUNNING", "WALKING,CRAWLING", "CRAWLING", "RUNNING,WALKING,CRAWLING"];
 
-    private readonly SpawnScriptSpec spec;
+    private readonly SpawnScriptPlan plan;
     private readonly DeterministicRandom random;
     private readonly List<EnemyType> humanoids = [];
     private readonly List<EnemyType> creatures = [];
     private readonly List<SpawnRow> rows = [];
 
-    private SpawnScriptWriter(SpawnScriptSpec spec)
+    private SpawnScriptWriter(SpawnScriptPlan plan)
     {
-        this.spec = spec;
-        random = new DeterministicRandom(spec.Id);
-        foreach (EnemyType type in EnemyTable.Roster(spec.Tier))
+        this.plan = plan;
+        random = new DeterministicRandom(plan.Id);
+        foreach (EnemyType type in EnemyTable.Roster(plan.Tier))
         {
             (type.IsHumanoid ? humanoids : creatures).Add(type);
         }
@@ -29,22 +29,22 @@ internal sealed class SpawnScriptWriter
     /// <summary>The smallest script: a move and one wave.</summary>
     public const int MinRows = 2;
 
-    public static List<SpawnRow> Write(SpawnScriptSpec spec)
+    public static List<SpawnRow> Write(SpawnScriptPlan plan)
     {
-        if (spec.Rows < MinRows)
+        if (plan.Rows < MinRows)
         {
-            throw new ArgumentException($"{spec.Id}: a script needs at least {MinRows} rows, {spec.Rows} asked.");
+            throw new ArgumentException($"{plan.Id}: a script needs at least {MinRows} rows, {plan.Rows} asked.");
         }
-        var writer = new SpawnScriptWriter(spec);
+        var writer = new SpawnScriptWriter(plan);
         writer.WriteStages();
         return writer.rows;
     }
 
     private void WriteStages()
     {
-        int stages = Math.Clamp((int)Math.Round(spec.Rows / 5.0), 1, Math.Min(spec.Layout.MovePointCount, spec.Rows / MinRows));
-        int perStage = spec.Rows / stages;
-        int extra = spec.Rows % stages;
+        int stages = Math.Clamp((int)Math.Round(plan.Rows / 5.0), 1, Math.Min(plan.Layout.MovePointCount, plan.Rows / MinRows));
+        int perStage = plan.Rows / stages;
+        int extra = plan.Rows % stages;
         for (int stage = 0; stage < stages; stage++)
         {
             WriteStage(movePoint: stage + 1, stageRows: perStage + (stage < extra ? 1 : 0));
@@ -57,12 +57,12 @@ internal sealed class SpawnScriptWriter
         bool separateArrivalWait = stageRows >= 4 && random.Chance(0.25);
         if (separateArrivalWait)
         {
-            rows.Add(new SpawnRow { Id = spec.Id, Action = "MOVE", MovePoint = point });
-            rows.Add(new SpawnRow { Id = spec.Id, Action = "WAIT_MOVE_FINISH" });
+            rows.Add(new SpawnRow { Id = plan.Id, Action = "MOVE", MovePoint = point });
+            rows.Add(new SpawnRow { Id = plan.Id, Action = "WAIT_MOVE_FINISH" });
         }
         else
         {
-            rows.Add(new SpawnRow { Id = spec.Id, Action = "MOVE", MovePoint = point, MoveWaitFinish = "YES" });
+            rows.Add(new SpawnRow { Id = plan.Id, Action = "MOVE", MovePoint = point, MoveWaitFinish = "YES" });
         }
 
         int content = stageRows - (separateArrivalWait ? 2 : 1);
@@ -72,7 +72,7 @@ internal sealed class SpawnScriptWriter
             bool last = j == content - 1;
             if (last && previousWasOpenSpawn && random.Chance(0.35))
             {
-                rows.Add(new SpawnRow { Id = spec.Id, Action = "WAIT_ENEMY_DEAD" });
+                rows.Add(new SpawnRow { Id = plan.Id, Action = "WAIT_ENEMY_DEAD" });
             }
             else if (!last && previousWasOpenSpawn && j % 3 == 2)
             {
@@ -89,13 +89,13 @@ internal sealed class SpawnScriptWriter
 
     private SpawnRow Breather()
     {
-        string seconds = spec.Kind switch
+        string seconds = plan.Kind switch
         {
             SpawnScriptKind.Survival => random.Chance(0.5) ? "6" : "5-8",
             SpawnScriptKind.Endless => random.Chance(0.5) ? "3" : "2-4",
             _ => random.Chance(0.5) ? "2" : "1.5-3",
         };
-        return new SpawnRow { Id = spec.Id, Action = "WAIT", WaitSeconds = seconds };
+        return new SpawnRow { Id = plan.Id, Action = "WAIT", WaitSeconds = seconds };
     }
 
     private SpawnRow Spawn(int movePoint, bool waitAllDead)
@@ -114,12 +114,12 @@ internal sealed class SpawnScriptWriter
         else
         {
             types = HumanoidChoice();
-            movement = random.Pick(spec.Tier == 0 ? EarlyMovements : LaterMovements);
+            movement = random.Pick(plan.Tier == 0 ? EarlyMovements : LaterMovements);
             weight = 1.0;
         }
 
         (string points, int entries) = SpawnPoints(movePoint);
-        int enemies = Math.Max(1, (int)Math.Round(spec.Intensity * weight * (2 + random.Range(0, 10) / 10.0)));
+        int enemies = Math.Max(1, (int)Math.Round(plan.Intensity * weight * (2 + random.Range(0, 10) / 10.0)));
         int amount = Math.Max(1, (int)Math.Round(enemies / (double)entries));
         string amountCell = amount >= 2 && random.Chance(0.3)
             ? string.Create(CultureInfo.InvariantCulture, $"{amount - 1}-{amount + 1}")
@@ -127,7 +127,7 @@ internal sealed class SpawnScriptWriter
         string interval = amount == 1 && !amountCell.Contains('-') ? "" : Interval();
         return new SpawnRow
         {
-            Id = spec.Id,
+            Id = plan.Id,
             Action = "SPAWN",
             Amount = amountCell,
             Movement = movement,
@@ -138,7 +138,7 @@ internal sealed class SpawnScriptWriter
         };
     }
 
-    private string Interval() => spec.Kind switch
+    private string Interval() => plan.Kind switch
     {
         SpawnScriptKind.Survival => random.Chance(0.5) ? "4" : "3-5",
         _ => random.Pick<string>(["1", "1.5", "1-2", "2", "0.5-1.5"]),
@@ -163,7 +163,7 @@ internal sealed class SpawnScriptWriter
     /// entry spawns one enemy per round). Every form of the cell grammar turns up somewhere.</summary>
     private (string Cell, int Entries) SpawnPoints(int movePoint)
     {
-        int count = spec.Layout.SpawnPointsAt(movePoint);
+        int count = plan.Layout.SpawnPointsAt(movePoint);
         string Point(int spawn) => string.Create(CultureInfo.InvariantCulture, $"{movePoint}{spawn}");
         int a = random.Range(1, count);
         int b = random.Range(1, count);

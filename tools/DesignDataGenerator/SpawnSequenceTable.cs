@@ -9,7 +9,7 @@ internal static class SpawnSequenceTable
     public static List<GeneratedRow> Rows(ContentPlan plan)
     {
         var table = new List<SpawnRow>();
-        foreach (SpawnScriptSpec script in plan.Scripts())
+        foreach (SpawnScriptPlan script in plan.Scripts())
         {
             if (table.Count > 0)
             {

@@ -6,8 +6,8 @@ internal sealed record SuperArcadeMapPlan(
     MapLayout Layout,
     string FriendlyName,
     string Description,
-    IReadOnlyList<SpawnScriptSpec> WaveScripts,
-    SpawnScriptSpec SurvivalScript)
+    IReadOnlyList<SpawnScriptPlan> WaveScripts,
+    SpawnScriptPlan SurvivalScript)
 {
     public string Key => "sam" + Number;
 

@@ -26,7 +26,7 @@ internal static class SuperArcadeTable
         for (int level = 1; level <= ContentPlan.SuperArcadeLevels; level++)
         {
             int gameType = ContentPlan.SuperArcadeGameType(level);
-            SpawnScriptSpec script = gameType == RoundGameTypes.Survive
+            SpawnScriptPlan script = gameType == RoundGameTypes.Survive
                 ? map.SurvivalScript
                 : map.WaveScripts[(level - 1) % map.WaveScripts.Count];
             yield return RoundRowWriter.Write(

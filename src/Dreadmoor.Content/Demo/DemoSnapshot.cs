@@ -28,7 +28,7 @@ public sealed class DemoSnapshot : Behaviour
         camera.TargetTexture = null;
         RenderTexture.Active = target;
         var picture = new Texture(Width, Height, TextureFormat.Rgb24);
-        picture.ReadPixels(new PixelRect(0, 0, Width, Height), 0, 0);
+        picture.ReadPixels(new Rect(0, 0, Width, Height), 0, 0);
         picture.Apply();
         RenderTexture.Active = null;
         File.WriteAllBytes(Path.Combine(App.DataFolder, FileName), picture.EncodeToPng());

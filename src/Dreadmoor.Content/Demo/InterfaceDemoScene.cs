@@ -4,6 +4,7 @@ using Dreadmoor.Platform.Audio;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Tweening;
+using static Dreadmoor.Platform.Interface.NightStyle;
 
 namespace Dreadmoor.Content.Demo;
 
@@ -17,13 +18,7 @@ public static class InterfaceDemoScene
 {
     public const string Name = "InterfaceDemo";
 
-    private static readonly Color Bone = new(0.86f, 0.82f, 0.72f);
-    private static readonly Color Dim = new(0.55f, 0.56f, 0.52f);
-    private static readonly Color Blood = new(0.62f, 0.07f, 0.05f);
-    private static readonly Color Ember = new(0.96f, 0.58f, 0.16f);
     private static readonly Color Steel = new(0.38f, 0.55f, 0.64f);
-    private static readonly Color Panel = new(0.085f, 0.095f, 0.1f, 0.94f);
-    private static readonly Color Shadow = new(0f, 0f, 0f, 0.85f);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -77,18 +72,18 @@ public static class InterfaceDemoScene
         Bar(canvas, "Health", y: -24f, height: 26f, fill: 0.72f, Blood, "72 / 100");
         Bar(canvas, "Armour", y: -58f, height: 14f, fill: 0.4f, Steel, null);
 
-        Label(canvas, "Wave", "WAVE 3  \u2014  12 WALKERS LEFT", 22f, Bone, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 30f)), TextAnchor.MiddleCenter, bold: true);
+        Label(canvas, "Wave", "WAVE 3  \u2014  12 WALKERS LEFT", 22f, Bone, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 30f)), TextAnchor.MiddleCenter, bold: true, wrap: false);
 
-        Label(canvas, "Ammo", "24", 64f, Bone, r => r.Place(new Vector2(1f, 0f), new Vector2(-96f, 26f), new Vector2(120f, 80f), new Vector2(1f, 0f)), TextAnchor.LowerRight, bold: true);
-        Label(canvas, "Reserve", "/ 90", 28f, Dim, r => r.Place(new Vector2(1f, 0f), new Vector2(-36f, 36f), new Vector2(80f, 40f), new Vector2(1f, 0f)), TextAnchor.LowerRight);
+        Label(canvas, "Ammo", "24", 64f, Bone, r => r.Place(new Vector2(1f, 0f), new Vector2(-96f, 26f), new Vector2(120f, 80f), new Vector2(1f, 0f)), TextAnchor.LowerRight, bold: true, wrap: false);
+        Label(canvas, "Reserve", "/ 90", 28f, Dim, r => r.Place(new Vector2(1f, 0f), new Vector2(-36f, 36f), new Vector2(80f, 40f), new Vector2(1f, 0f)), TextAnchor.LowerRight, wrap: false);
 
         var crosshair = canvas.AddUi("Crosshair", r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)));
         foreach (var (x, y, w, h) in new[] { (0f, 13f, 2f, 12f), (0f, -13f, 2f, 12f), (13f, 0f, 12f, 2f), (-13f, 0f, 12f, 2f) })
             crosshair.AddUi("Tick", r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, h))).With<Image>(i => i.Color = new Color(0.9f, 0.9f, 0.85f, 0.8f));
 
         // A hit number flying off the target, as the round's damage numbers do.
-        var hit = Label(canvas, "DamageNumber", "57", 30f, Ember, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(90f, 40f), new Vector2(80f, 40f)), TextAnchor.MiddleCenter, bold: true);
-        hit.AddComponent<Body2D>().Velocity = new Vector2(30f, 70f);
+        var hit = Label(canvas, "DamageNumber", "57", 30f, Ember, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(90f, 40f), new Vector2(80f, 40f)), TextAnchor.MiddleCenter, bold: true, wrap: false);
+        hit.SceneObject.AddComponent<Body2D>().Velocity = new Vector2(30f, 70f);
 
         // The look region: invisible, behind the controls, catching the thumb that turns the view.
         canvas.AddUi("LookRegion", r => { r.AnchorMin = new Vector2(0.5f, 0f); r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; })
@@ -96,7 +91,7 @@ public static class InterfaceDemoScene
         MapPreview(canvas);
         UltimateDial(canvas);
         FirePad(canvas);
-        Label(canvas, "Hint", "SPACE  fire     RIGHT BUTTON  look     ESC  pause", 16f, Dim, r => r.Place(new Vector2(0.5f, 0f), new Vector2(-120f, 24f), new Vector2(600f, 24f)), TextAnchor.MiddleCenter);
+        Label(canvas, "Hint", "SPACE  fire     RIGHT BUTTON  look     ESC  pause", 16f, Dim, r => r.Place(new Vector2(0.5f, 0f), new Vector2(-120f, 24f), new Vector2(600f, 24f)), TextAnchor.MiddleCenter, wrap: false);
     }
 
     private static void Bar(SceneObject canvas, string name, float y, float height, float fill, Color color, string? caption)
@@ -111,7 +106,7 @@ public static class InterfaceDemoScene
             i.FillAmount = fill;
         });
         if (caption is not null)
-            Label(frame, "Caption", caption, 17f, Bone, r => r.Stretch(10f, 0f, 10f, 0f), TextAnchor.MiddleLeft, bold: true);
+            Label(frame, "Caption", caption, 17f, Bone, r => r.Stretch(10f, 0f, 10f, 0f), TextAnchor.MiddleLeft, bold: true, wrap: false);
     }
 
     /// <summary>A raw texture drawn by code: the moor from above, with the player's mark.</summary>
@@ -120,13 +115,13 @@ public static class InterfaceDemoScene
         var frame = canvas.AddUi("MapFrame", r => r.Place(Vector2.One, new Vector2(-24f, -24f), new Vector2(204f, 116f)))
             .With<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.7f));
         frame.AddUi("Map", r => r.Stretch(2f, 2f, 2f, 2f)).With<RawImage>(i => { i.Texture = MoorMap(); i.Color = new Color(1f, 1f, 1f, 0.9f); });
-        Label(frame, "Caption", "BLACK TARN", 14f, Bone, r => r.Place(Vector2.Zero, new Vector2(8f, 6f), new Vector2(180f, 18f), Vector2.Zero), TextAnchor.LowerLeft, bold: true);
+        Label(frame, "Caption", "BLACK TARN", 14f, Bone, r => r.Place(Vector2.Zero, new Vector2(8f, 6f), new Vector2(180f, 18f), Vector2.Zero), TextAnchor.LowerLeft, bold: true, wrap: false);
     }
 
-    private static UiTexture MoorMap()
+    private static Texture MoorMap()
     {
         const int w = 200, h = 112;
-        var texture = new UiTexture("moor-map", w, h);
+        var texture = new Texture(w, h, rowOrder: PixelRowOrder.TopRowFirst) { Name = "moor-map" };
         var random = new System.Random(1407);
         var heights = new float[(w / 8 + 2) * (h / 8 + 2)];
         for (int i = 0; i < heights.Length; i++) heights[i] = (float)random.NextDouble();
@@ -161,7 +156,7 @@ public static class InterfaceDemoScene
         charge.FillAmount = 0.3f;
         Tweens.FillAmount(charge, 1f, 2.5f).SetEase(Ease.InOutSine).SetLoops(-1, yoyo: true).SetUnscaled();
         dial.AddUi("Ring", r => r.Stretch()).With<Image>(i => { i.Sprite = SpriteShapes.Ring(128, 5f); i.Color = Bone.WithAlpha(0.8f); });
-        Label(dial, "Caption", "ULT", 20f, Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true);
+        Label(dial, "Caption", "ULT", 20f, Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true, wrap: false);
     }
 
     private static void FirePad(SceneObject canvas)
@@ -170,7 +165,7 @@ public static class InterfaceDemoScene
             .With<Image>(i => { i.Sprite = SpriteShapes.Disc(128); i.Color = Blood.WithAlpha(0.55f); })
             .With<KeyFinger>(k => k.Key = Key.Space);
         pad.AddUi("Ring", r => r.Stretch()).With<Image>(i => { i.Sprite = SpriteShapes.Ring(128, 4f); i.Color = Bone.WithAlpha(0.6f); i.RaycastTarget = false; });
-        Label(pad, "Caption", "FIRE", 24f, Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true);
+        Label(pad, "Caption", "FIRE", 24f, Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true, wrap: false);
         var trigger = pad.AddComponent<EventTrigger>();
         var image = pad.GetComponent<Image>()!;
         trigger.Triggered += (kind, _) =>
@@ -195,7 +190,7 @@ public static class InterfaceDemoScene
             })
             .With<TweenAnimation>(a => { a.Preset = TweenPreset.BounceIn; a.FromVector = new Vector3(0.92f, 0.92f, 1f); a.Duration = 0.35f; a.PlayOnEnable = true; });
 
-        Row(panel, 40f, row => Label(row, "Title", "SETTINGS", 30f, Bone, r => r.Stretch(), TextAnchor.MiddleLeft, bold: true));
+        Row(panel, 40f, row => Label(row, "Title", "SETTINGS", 30f, Bone, r => r.Stretch(), TextAnchor.MiddleLeft, bold: true, wrap: false));
         Row(panel, 2f, row => row.AddComponent<Image>().Color = Blood.WithAlpha(0.8f));
         SliderRow(panel, "Music", 0.8f);
         SliderRow(panel, "Effects", 0.6f);
@@ -205,17 +200,17 @@ public static class InterfaceDemoScene
         Row(panel, 40f, row =>
         {
             row.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
-            var text = Label(row, "Text", "", 18f, Bone, r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft);
-            var placeholder = Label(row, "Placeholder", "Enter code\u2026", 18f, Dim.WithAlpha(0.7f), r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft);
+            var text = Label(row, "Text", "", 18f, Bone, r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft, wrap: false);
+            var placeholder = Label(row, "Placeholder", "Enter code\u2026", 18f, Dim.WithAlpha(0.7f), r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft, wrap: false);
             var field = row.AddComponent<InputField>();
-            field.TextComponent = text.GetComponent<Text>();
-            field.Placeholder = placeholder.GetComponent<Text>();
+            field.TextComponent = text;
+            field.Placeholder = placeholder;
             field.CharacterLimit = 12;
         });
         Row(panel, 52f, row =>
         {
             row.AddComponent<Image>().Color = Blood;
-            Label(row, "Caption", "DEPLOY", 24f, Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true);
+            Label(row, "Caption", "DEPLOY", 24f, Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true, wrap: false);
             var button = row.AddComponent<Button>();
             button.OnClick.AddListener(() => Sounds.Play("Tap"));
             button.OnClick.AddListener(() => Tweens.PunchScale(row.Transform, new Vector3(0.05f, 0.1f, 0f), 0.3f));
@@ -231,7 +226,7 @@ public static class InterfaceDemoScene
 
     private static void SliderRow(SceneObject panel, string caption, float value) => Row(panel, 34f, row =>
     {
-        Label(row, "Caption", caption, 18f, Dim, r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(0.45f, 1f); r.SizeDelta = Vector2.Zero; }, TextAnchor.MiddleLeft);
+        Label(row, "Caption", caption, 18f, Dim, r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(0.45f, 1f); r.SizeDelta = Vector2.Zero; }, TextAnchor.MiddleLeft, wrap: false);
         var track = row.AddUi("Track", r => { r.AnchorMin = new Vector2(0.45f, 0.5f); r.AnchorMax = new Vector2(1f, 0.5f); r.SizeDelta = new Vector2(-16f, 8f); })
             .With<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.7f));
         var fill = track.AddUi("Fill", r => r.Stretch()).With<Image>(i => i.Color = Blood);
@@ -251,7 +246,7 @@ public static class InterfaceDemoScene
             .With<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.7f));
         var check = box.AddUi("Check", r => r.Stretch(5f, 5f, 5f, 5f)).AddComponent<Image>();
         check.Color = Ember;
-        Label(row, "Caption", caption, 18f, Bone, r => r.Stretch(40f, 0f, 0f, 0f), TextAnchor.MiddleLeft);
+        Label(row, "Caption", caption, 18f, Bone, r => r.Stretch(40f, 0f, 0f, 0f), TextAnchor.MiddleLeft, wrap: false);
         var toggle = row.AddComponent<Toggle>();
         toggle.TargetGraphic = box.GetComponent<Image>();
         toggle.Graphic = check;
@@ -276,7 +271,7 @@ public static class InterfaceDemoScene
             var row = content.AddUi("Mission" + (i + 1)).With<LayoutElement>(e => e.PreferredHeight = 44f)
                 .With<Image>(img => img.Color = open ? Blood.WithAlpha(0.85f) : new Color(1f, 1f, 1f, cleared ? 0.08f : 0.03f));
             string number = (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-            Label(row, "Caption", "MISSION " + number + "   " + places[i], 17f, cleared || open ? Bone : Dim.WithAlpha(0.6f), r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft, bold: open);
+            Label(row, "Caption", "MISSION " + number + "   " + places[i], 17f, cleared || open ? Bone : Dim.WithAlpha(0.6f), r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft, bold: open, wrap: false);
             var button = row.AddComponent<Button>();
             button.Interactable = cleared || open;
             button.OnClick.AddListener(() => Sounds.Play("Tap"));
@@ -284,17 +279,4 @@ public static class InterfaceDemoScene
         view.AddComponent<ScrollRect>().Content = content.Rect();
     }
 
-    // ---- helpers ----------------------------------------------------------------------------------
-
-    private static SceneObject Label(SceneObject parent, string name, string value, float size, Color color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
-        => parent.AddUi(name, place).With<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.Color = color;
-            t.Alignment = alignment;
-            t.Bold = bold;
-            t.Wrap = false;
-            t.ShadowColor = Shadow;
-        });
 }

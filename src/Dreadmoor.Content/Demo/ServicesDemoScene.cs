@@ -5,6 +5,7 @@ using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Services;
+using static Dreadmoor.Platform.Interface.NightStyle;
 
 namespace Dreadmoor.Content.Demo;
 
@@ -21,12 +22,7 @@ public static class ServicesDemoScene
 
     private const int ShownNotices = 9;
 
-    private static readonly Color Bone = new(0.86f, 0.82f, 0.72f);
-    private static readonly Color Dim = new(0.55f, 0.56f, 0.52f);
-    private static readonly Color Blood = new(0.62f, 0.07f, 0.05f);
-    private static readonly Color Ember = new(0.96f, 0.58f, 0.16f);
     private static readonly Color Steel = new(0.16f, 0.19f, 0.2f);
-    private static readonly Color Panel = new(0.085f, 0.095f, 0.1f, 0.94f);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -116,7 +112,7 @@ public static class ServicesDemoScene
     private static Action<string> NoticeList(SceneObject canvas)
     {
         var card = Card(canvas, "Notices", new Vector2(520f, -150f), new Vector2(700f, 400f), "NOTICES");
-        var text = Label(card, "Lines", "Waiting for the services\u2026", 19f, Bone, r => r.Stretch(28f, 24f, 28f, 84f), TextAnchor.UpperLeft).GetComponent<Text>()!;
+        var text = Label(card, "Lines", "Waiting for the services\u2026", 19f, Bone, r => r.Stretch(28f, 24f, 28f, 84f), TextAnchor.UpperLeft);
         text.LineSpacing = 1.25f;
         var lines = new List<string>();
         return line =>
@@ -147,15 +143,4 @@ public static class ServicesDemoScene
         button.AddUi("Edge", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(364f, 2f), new Vector2(0.5f, 0f)))
             .With<Image>(i => { i.Color = Ember.WithAlpha(0.35f); i.RaycastTarget = false; });
     }
-
-    private static SceneObject Label(SceneObject parent, string name, string value, float size, Color color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
-        => parent.AddUi(name, place).With<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.Color = color;
-            t.Alignment = alignment;
-            t.Bold = bold;
-            t.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
-        });
 }

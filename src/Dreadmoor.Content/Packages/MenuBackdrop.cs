@@ -1,5 +1,6 @@
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Packages;
 
@@ -12,7 +13,7 @@ namespace Dreadmoor.Content.Packages;
 /// <code>
 /// var template = RemoteResources.GetPrefab(MenuBackdrop.PackageName);
 /// var backdrop = EngineObject.Instantiate(template!).GetComponent&lt;MenuBackdrop&gt;()!;
-/// DecodedPicture? moor = backdrop.Picture;
+/// Texture? moor = backdrop.Picture;
 /// </code>
 /// </example>
 public sealed class MenuBackdrop : Behaviour
@@ -30,5 +31,5 @@ public sealed class MenuBackdrop : Behaviour
     public float fogDrift = 0.01f;
 
     /// <summary>The picture, or null once the package has been unloaded.</summary>
-    public DecodedPicture? Picture => Assets.Exists(pictureName) ? Assets.Load<DecodedPicture>(pictureName) : null;
+    public Texture? Picture => Assets.Exists(pictureName) ? Assets.Load<Texture>(pictureName) : null;
 }

@@ -1,4 +1,4 @@
-using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Packages;
 
@@ -12,7 +12,7 @@ public static class MenuBackdropPainter
     public const int Width = 480;
     public const int Height = 270;
 
-    public static DecodedPicture Paint(int width, int height)
+    public static Texture Paint(int width, int height)
     {
         var pixels = new float[width * height * 3];
         PaintSky(pixels, width, height);
@@ -24,7 +24,8 @@ public static class MenuBackdropPainter
         PaintTrees(pixels, width, height);
         PaintFog(pixels, width, height, centre: 0.86f, thickness: 0.06f, strength: 0.25f);
 
-        var rgba = new byte[width * height * 4];
+        var picture = new Texture(width, height, TextureFormat.Rgba32, PixelRowOrder.TopRowFirst) { Name = "Menu Backdrop" };
+        var rgba = picture.PixelBytes;
         for (int i = 0, j = 0; i < pixels.Length; i += 3, j += 4)
         {
             rgba[j] = ToByte(pixels[i]);
@@ -32,7 +33,7 @@ public static class MenuBackdropPainter
             rgba[j + 2] = ToByte(pixels[i + 2]);
             rgba[j + 3] = 255;
         }
-        return new DecodedPicture(width, height, rgba);
+        return picture;
     }
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);

@@ -1,4 +1,5 @@
 using Dreadmoor.Data;
+using Dreadmoor.DevTools;
 using Dreadmoor.Platform;
 using Dreadmoor.Services;
 using Dreadmoor.Startup;
@@ -16,6 +17,11 @@ public static class LaunchScene
 
     /// <summary>Whether the launch's loading screen waits for and shows the offer wall's app-launch placement.</summary>
     public const bool ShowAppLaunchPlacement = false;
+
+    /// <summary>A round a developer asked for: the launch starts it instead of opening the menu.</summary>
+    public static RoundRequest? DeveloperRound;
+
+    static LaunchScene() => Engine.OnReset(() => DeveloperRound = null);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -38,6 +44,11 @@ public static class LaunchScene
         new SceneObject("PushNotificationSetup").With<PushNotificationSetup>();
         // The menu needs its backdrop package: the first scene change runs the download path.
         new SceneObject("RequiredPackages").With<RequiredPackages>(r => r.packages = [Packages.MenuBackdrop.PackageName]);
+        if (DeveloperRound is { } round)
+        {
+            new SceneObject("DeveloperRoundStart").With<DeveloperRoundStart>(d => d.request = round);
+            return;
+        }
         new SceneObject("LoadScene").With<LoadScene>(l =>
         {
             l.loadingManager = screen;

@@ -25,31 +25,31 @@ public static class LoadingScreenLayout
         // The backdrop's night is a full-screen image: it also catches every tap meant for the scene behind.
         MoorStyle.Backdrop(panel);
         MoorStyle.Title(panel, new Vector2(0.5f, 0.62f), Vector2.Zero, 84f);
-        MoorStyle.Label(panel, "Tagline", "THE DEAD WALK THE MOOR TONIGHT", 18f, MoorStyle.Dim,
+        NightStyle.Label(panel, "Tagline", "THE DEAD WALK THE MOOR TONIGHT", 18f, NightStyle.Dim,
             r => r.Place(new Vector2(0.5f, 0.62f), new Vector2(0f, -78f), new Vector2(700f, 26f)), TextAnchor.MiddleCenter);
 
         var area = panel.AddUi("LoadingArea", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(760f, 90f)));
-        var whatweload = MoorStyle.Label(area, "SceneName", "", 18f, MoorStyle.Dim,
+        var whatweload = NightStyle.Label(area, "SceneName", "", 18f, NightStyle.Dim,
             r => r.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(500f, 26f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft);
-        var percent = MoorStyle.Label(area, "Percent", "0%", 22f, MoorStyle.Bone,
+        var percent = NightStyle.Label(area, "Percent", "0%", 22f, NightStyle.Bone,
             r => r.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(160f, 26f), new Vector2(1f, 1f)), TextAnchor.MiddleRight, bold: true);
         var bar = Bar(area);
 
-        var download = MoorStyle.Label(panel, "Download", "", 18f, MoorStyle.Bone,
+        var download = NightStyle.Label(panel, "Download", "", 18f, NightStyle.Bone,
             r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(900f, 26f)), TextAnchor.MiddleCenter);
         download.SceneObject.SetActive(false);
 
         var screen = canvas.AddComponent<LoadingManager>();
         var retry = MoorStyle.Button(panel, "ReturnToMenu", "BACK TO MENU",
-            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(300f, 58f)), MoorStyle.Blood, screen, nameof(LoadingManager.ReturnToMenu));
+            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(300f, 58f)), NightStyle.Blood, screen, nameof(LoadingManager.ReturnToMenu));
         retry.SceneObject.SetActive(false);
         var tap = MoorStyle.Button(panel, "TapToStart", "TAP TO START",
-            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(300f, 58f)), MoorStyle.Blood, screen, nameof(LoadingManager.TapStart));
+            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(300f, 58f)), NightStyle.Blood, screen, nameof(LoadingManager.TapStart));
         tap.SceneObject.SetActive(false);
 
-        var debug = MoorStyle.Label(panel, "Debug", "", 14f, MoorStyle.Dim,
+        var debug = NightStyle.Label(panel, "Debug", "", 14f, NightStyle.Dim,
             r => r.Place(Vector2.Zero, new Vector2(16f, 12f), new Vector2(400f, 20f), Vector2.Zero), TextAnchor.LowerLeft);
-        var version = MoorStyle.Label(panel, "Version", "", 14f, MoorStyle.Dim,
+        var version = NightStyle.Label(panel, "Version", "", 14f, NightStyle.Dim,
             r => r.Place(new Vector2(1f, 0f), new Vector2(-16f, 12f), new Vector2(200f, 20f), new Vector2(1f, 0f)), TextAnchor.LowerRight);
         version.SceneObject.AddComponent<VersionText>().txt = version;
 
@@ -72,14 +72,14 @@ public static class LoadingScreenLayout
     private static Slider Bar(SceneObject area)
     {
         var frame = area.AddUi("Bar", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(760f, 22f), new Vector2(0.5f, 0f)))
-            .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(760, 22, 11f); i.Color = MoorStyle.Bone.WithAlpha(0.18f); });
+            .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(760, 22, 11f); i.Color = NightStyle.Bone.WithAlpha(0.18f); });
         var track = frame.AddUi("Track", r => r.Stretch(3f, 3f, 3f, 3f))
             .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(754, 16, 8f); i.Color = new Color(0f, 0f, 0f, 0.85f); });
         var fill = track.AddUi("Fill", r => r.Stretch())
-            .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(754, 16, 8f); i.Color = MoorStyle.Blood; });
+            .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(754, 16, 8f); i.Color = NightStyle.Blood; });
         // The tip rides the value, like a handle nobody can grab.
         var tip = track.AddUi("TipArea", r => r.Stretch()).AddUi("Tip", r => r.SizeDelta = new Vector2(26f, 10f))
-            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(64, 10f); i.Color = MoorStyle.BloodBright.WithAlpha(0.9f); i.RaycastTarget = false; });
+            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(64, 10f); i.Color = NightStyle.BloodBright.WithAlpha(0.9f); i.RaycastTarget = false; });
         var slider = frame.AddComponent<Slider>();
         slider.FillRect = fill.Rect();
         slider.HandleRect = tip.Rect();

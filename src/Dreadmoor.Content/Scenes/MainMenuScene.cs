@@ -27,7 +27,7 @@ public static class MainMenuScene
         canvas.AddUi("PackagedBackdrop", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 288f), new Vector2(0.5f, 0f)))
             .With<RawImage>(out var painting, i =>
             {
-                i.UvRect = new UiRect(0f, 0.6f, 1f, 0.4f);
+                i.UvRect = new Rect(0f, 0.6f, 1f, 0.4f);
                 i.Color = new Color(1f, 1f, 1f, 0.3f);
                 i.RaycastTarget = false;
                 i.Enabled = false;
@@ -35,21 +35,21 @@ public static class MainMenuScene
             .With<PackagedBackdropView>(v => v.target = painting);
         MoorStyle.Title(canvas, new Vector2(0.5f, 0.7f), Vector2.Zero, 92f);
 
-        var version = MoorStyle.Label(canvas, "Version", "", 16f, MoorStyle.Dim,
+        var version = NightStyle.Label(canvas, "Version", "", 16f, NightStyle.Dim,
             r => r.Place(new Vector2(1f, 0f), new Vector2(-16f, 12f), new Vector2(220f, 22f), new Vector2(1f, 0f)), TextAnchor.LowerRight);
         version.SceneObject.AddComponent<VersionText>().txt = version;
 
         // The buttons come before the panels among the canvas's children, so an open panel covers them.
         var buttons = canvas.AddUi("Buttons", r => r.Place(new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(320f, 140f)));
         var settingsButton = MoorStyle.Button(buttons, "SettingsButton", "SETTINGS", r => r.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 1f)),
-            MoorStyle.Blood);
+            NightStyle.Blood);
         var quitButton = MoorStyle.Button(buttons, "QuitButton", "QUIT", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 0f)),
             new Color(0.18f, 0.2f, 0.2f));
 
         var settings = SettingsPanelLayout.Build(canvas);
         settingsButton.OnClick.Bind(settings, nameof(SettingsManager.ShowPanel));
-        var confirmation = QuitConfirmationLayout.Build(canvas).panel!;
-        quitButton.OnClick.AddListener(() => confirmation.SetActive(true));
+        var confirmation = QuitConfirmationLayout.Build(canvas);
+        quitButton.OnClick.AddListener(confirmation.ShowConfirmation);
 
         new SceneObject("Warmup").With<Warmup>();
     }

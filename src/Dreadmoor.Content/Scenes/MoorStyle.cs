@@ -2,12 +2,13 @@ using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
+using static Dreadmoor.Platform.Interface.NightStyle;
 
 namespace Dreadmoor.Content.Scenes;
 
 /// <summary>
-/// The look of the front-end screens (loading screen, menu, their panels): the moor at night, bone-white
-/// type, blood-red accents; and the few pieces those screens are made of.
+/// The front-end screens' own pieces (loading screen, menu, their panels): the moor at night and the
+/// title, panels, buttons and rows, in the game's <see cref="NightStyle"/>.
 /// </summary>
 public static class MoorStyle
 {
@@ -18,11 +19,6 @@ public static class MoorStyle
     public static readonly Color Fog = new(0.2f, 0.26f, 0.24f);
     public static readonly Color Moon = new(0.86f, 0.88f, 0.78f);
     public static readonly Color Marsh = new(0.55f, 0.85f, 0.35f);
-    public static readonly Color Bone = new(0.86f, 0.82f, 0.72f);
-    public static readonly Color Dim = new(0.55f, 0.56f, 0.52f);
-    public static readonly Color Blood = new(0.62f, 0.07f, 0.05f);
-    public static readonly Color BloodBright = new(0.85f, 0.12f, 0.07f);
-    public static readonly Color PanelColor = new(0.07f, 0.08f, 0.085f, 0.96f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.72f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -67,7 +63,7 @@ public static class MoorStyle
         canvas.AddUi("Vignette", r => r.Stretch()).With<Image>(i => { i.Sprite = SpriteShapes.Vignette(); i.RaycastTarget = false; });
     }
 
-    private static void Shape(SceneObject parent, string name, UiSprite sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    private static void Shape(SceneObject parent, string name, Sprite sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
         => parent.AddUi(name, r => r.Place(anchor, position, size, pivot)).With<Image>(i => { i.Sprite = sprite; i.Color = color; i.RaycastTarget = false; });
 
     private static void Stars(SceneObject canvas)
@@ -131,22 +127,10 @@ public static class MoorStyle
         Label(title, "Number", "4", size * 1.25f, BloodBright, r => r.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(size * 0.95f, size * 1.3f), new Vector2(1f, 0.5f)), TextAnchor.MiddleLeft, bold: true);
     }
 
-    public static Text Label(SceneObject parent, string name, string text, float size, Color color, Action<RectTransform> place, TextAnchor alignment, bool bold = false)
-    {
-        var label = parent.AddUi(name, place).AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.Bold = bold;
-        label.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
-        return label;
-    }
-
     /// <summary>A rounded, dark panel.</summary>
     public static SceneObject Panel(SceneObject parent, string name, Vector2 size)
         => parent.AddUi(name, r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size))
-            .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect((int)size.X, (int)size.Y, 14f); i.Color = PanelColor; });
+            .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect((int)size.X, (int)size.Y, 14f); i.Color = NightStyle.Panel; });
 
     /// <summary>A button with a caption; its click is bound to <paramref name="method"/> on <paramref name="target"/>.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Action<RectTransform> place, Color color, Component? target = null, string? method = null)

@@ -14,10 +14,10 @@ public static class SettingsPanelLayout
         var panel = host.AddUi("SettingsPanel", r => r.Stretch());
         panel.AddComponent<Image>().Color = MoorStyle.Shade;
         var box = MoorStyle.Panel(panel, "Box", new Vector2(520f, 430f));
-        MoorStyle.Label(box, "Heading", "SETTINGS", 30f, MoorStyle.Bone,
+        NightStyle.Label(box, "Heading", "SETTINGS", 30f, NightStyle.Bone,
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(420f, 40f), new Vector2(0.5f, 1f)), TextAnchor.MiddleLeft, bold: true);
         box.AddUi("Rule", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(420f, 2f)))
-            .With<Image>(i => i.Color = MoorStyle.Blood.WithAlpha(0.8f));
+            .With<Image>(i => i.Color = NightStyle.Blood.WithAlpha(0.8f));
 
         var settings = host.AddComponent<SettingsManager>();
         settings.panel = panel;
@@ -29,7 +29,7 @@ public static class SettingsPanelLayout
         settings.autoBuyBullet.OnValueChanged.Bind(settings, nameof(SettingsManager.ClickAutoBuyBullets));
         settings.autoBuyGrenade.OnValueChanged.Bind(settings, nameof(SettingsManager.ClickAutoBuyGrenades));
         MoorStyle.Button(box, "Close", "DONE", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, 54f), new Vector2(0.5f, 0f)),
-            MoorStyle.Blood, settings, nameof(SettingsManager.HidePanel));
+            NightStyle.Blood, settings, nameof(SettingsManager.HidePanel));
         panel.SetActive(false);
         return settings;
     }

@@ -23,6 +23,12 @@ public static class DesktopGame
     public static int Run(DesktopOptions options)
     {
         if (options.DataFolder is not null) App.DataFolder = Path.GetFullPath(options.DataFolder);
+        // A second copy on one data folder would overwrite the first one's saves: it stops before a window opens.
+        if (!Preferences.TryOpen(out var refusal))
+        {
+            Console.Error.WriteLine(refusal);
+            return 3;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software OpenGL it doubles the frame time for little gain.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -31,6 +37,7 @@ public static class DesktopGame
         Raylib.SetWindowMinSize(640, 360);
         if (options.FullScreen) Raylib.ToggleFullscreen();
 
+        MouseButtonTap.Install();
         Input.Source = new RaylibInput();
         App.UrlOpener = new SystemBrowser();
         UpdateScreen();
@@ -38,6 +45,7 @@ public static class DesktopGame
         AddLayer(new DebugOverlay());
 
         ContentCatalog.Register();
+        Content.Scenes.LaunchScene.DeveloperRound = options.Round;
         string first = options.Scene ?? ContentCatalog.FirstScene;
         if (SceneManager.Load(first) is null)
         {
@@ -84,6 +92,7 @@ public static class DesktopGame
         App.Quit();
         foreach (var layer in Layers) layer.Dispose();
         Layers.Clear();
+        MouseButtonTap.Uninstall();
         Raylib.CloseWindow();
         return 0;
     }

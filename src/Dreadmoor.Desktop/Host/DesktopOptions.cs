@@ -1,11 +1,12 @@
 using System.Globalization;
+using Dreadmoor.DevTools;
 
 namespace Dreadmoor.Desktop.Host;
 
 /// <summary>Options for developers and window tests; players start the game without any.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--report-allocations]";
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations]";
 
     /// <summary>Quit after this many frames (0: play until the window closes).</summary>
     public int Frames { get; init; }
@@ -21,6 +22,9 @@ public sealed record DesktopOptions
     public string? DataFolder { get; init; }
 
     public bool FullScreen { get; init; }
+
+    /// <summary>Start this round through the launch and the loading screen instead of opening the menu.</summary>
+    public RoundRequest? Round { get; init; }
 
     /// <summary>Count the managed bytes the frame loop allocates once warmed up, and print them when the game ends.</summary>
     public bool ReportAllocations { get; init; }
@@ -54,6 +58,10 @@ public sealed record DesktopOptions
                     break;
                 case "--data-dir":
                     options = options with { DataFolder = Next() };
+                    break;
+                case "--round":
+                    if (!RoundRequest.TryParse(Next(), out RoundRequest? round, out string roundError)) return options with { Error = roundError };
+                    options = options with { Round = round };
                     break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };

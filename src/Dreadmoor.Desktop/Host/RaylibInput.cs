@@ -9,16 +9,26 @@ namespace Dreadmoor.Desktop.Host;
 /// held button a held finger); the right button holds a second finger at the same place, so that the
 /// player can look while firing.
 /// </summary>
+/// <remarks>
+/// A press that is released again before the next frame counts as down for one frame, so a quick
+/// click is a tap and a fast key stroke is seen: keys come from raylib's queue of pressed keys, mouse
+/// buttons from <see cref="MouseButtonTap"/>.
+/// </remarks>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
+    private static readonly Key?[] KeyOfRaylib = BuildReverseTable();
 
     public void Poll(RawInput state)
     {
         foreach (var (key, raylib) in KeyTable) state.KeysDown[(int)key] = Raylib.IsKeyDown(raylib);
-        state.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        state.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < KeyOfRaylib.Length && KeyOfRaylib[code] is { } pressed) state.KeysDown[(int)pressed] = true;
+        }
+        state.MouseButtons[0] = Down(MouseButton.Left);
+        state.MouseButtons[1] = Down(MouseButton.Right);
+        state.MouseButtons[2] = Down(MouseButton.Middle);
         var mouse = Raylib.GetMousePosition();
         state.MouseWindowPosition = mouse;
         state.MouseDelta = Raylib.GetMouseDelta();
@@ -29,6 +39,18 @@ public sealed class RaylibInput : IInputSource
         {
             if (c < 0x10000) state.Typed.Append((char)c);
         }
+    }
+
+    // Taken on every poll, so that a press never lingers into a later frame.
+    private static bool Down(MouseButton button) => MouseButtonTap.TakePress(button) | Raylib.IsMouseButtonDown(button);
+
+    private static Key?[] BuildReverseTable()
+    {
+        int size = 0;
+        foreach (var (_, raylib) in KeyTable) size = Math.Max(size, (int)raylib + 1);
+        var table = new Key?[size];
+        foreach (var (key, raylib) in KeyTable) table[(int)raylib] = key;
+        return table;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyTable()

@@ -5,7 +5,9 @@ using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Raylib_cs;
 using Color = Dreadmoor.Platform.Rendering.Color;
+using PixelRowOrder = Dreadmoor.Platform.Rendering.PixelRowOrder;
 using RColor = Raylib_cs.Color;
+using Texture = Dreadmoor.Platform.Rendering.Texture;
 
 namespace Dreadmoor.Desktop.Interface;
 
@@ -44,7 +46,7 @@ internal sealed unsafe class InterfaceLayer : IDrawLayer
             switch (command.Kind)
             {
                 case UiDrawKind.Triangles:
-                    DrawTriangles(list.VerticesOf(command), textures.IdOf(command.Texture), height);
+                    DrawTriangles(list.VerticesOf(command), textures.IdOf(command.Texture), StoredUpsideDown(command.Texture), height);
                     break;
                 case UiDrawKind.Text:
                     DrawText(command, list.VerticesOf(command), height);
@@ -67,7 +69,7 @@ internal sealed unsafe class InterfaceLayer : IDrawLayer
     /// Each triangle goes out as a quad with its last corner twice: Raylib's batch keeps a texture only
     /// within one primitive mode, and text is drawn as quads, so staying in that mode keeps textures bound.
     /// </summary>
-    private static void DrawTriangles(ReadOnlySpan<UiVertex> vertices, uint texture, float height)
+    private static void DrawTriangles(ReadOnlySpan<UiVertex> vertices, uint texture, bool flipV, float height)
     {
         for (int start = 0; start < vertices.Length; start += BatchVertices)
         {
@@ -77,20 +79,26 @@ internal sealed unsafe class InterfaceLayer : IDrawLayer
             Rlgl.Begin(DrawMode.Quads);
             for (int i = start; i + 2 < start + count; i += 3)
             {
-                Corner(vertices[i], height);
-                Corner(vertices[i + 1], height);
-                Corner(vertices[i + 2], height);
-                Corner(vertices[i + 2], height);
+                Corner(vertices[i], flipV, height);
+                Corner(vertices[i + 1], flipV, height);
+                Corner(vertices[i + 2], flipV, height);
+                Corner(vertices[i + 2], flipV, height);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
     }
 
-    private static void Corner(in UiVertex v, float height)
+    /// <summary>
+    /// The draw list's texture coordinates run from the picture's top; a picture kept bottom row first
+    /// (a scene picture or a snapshot shown on a canvas) is read from the other end so it stands upright.
+    /// </summary>
+    private static bool StoredUpsideDown(Texture? texture) => texture?.RowOrder == PixelRowOrder.BottomRowFirst;
+
+    private static void Corner(in UiVertex v, bool flipV, float height)
     {
         Rlgl.Color4ub(Color.ToByte(v.Color.R), Color.ToByte(v.Color.G), Color.ToByte(v.Color.B), Color.ToByte(v.Color.A));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.TexCoord2f(v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
     }
 
@@ -120,7 +128,7 @@ internal sealed unsafe class InterfaceLayer : IDrawLayer
         }
     }
 
-    private void Clip(UiRect clip, float height, bool push)
+    private void Clip(Rect clip, float height, bool push)
     {
         if (clipDepth > 0) Raylib.EndScissorMode();
         clipDepth += push ? 1 : -1;

@@ -1,15 +1,18 @@
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
+using PictureFilter = Dreadmoor.Platform.Rendering.TextureFilter;
 using RaylibImage = Raylib_cs.Image;
+using TextureFilter = Raylib_cs.TextureFilter;
 
 namespace Dreadmoor.Desktop.Interface;
 
 /// <summary>Interface textures on the GPU: uploaded on first use and again after they change.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, (Texture2D Texture, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
 
-    public uint IdOf(UiTexture? texture)
+    public uint IdOf(Texture? texture)
     {
         if (texture is null) return Rlgl.GetTextureIdDefault();
         if (uploaded.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Texture.Id;
@@ -19,9 +22,9 @@ internal sealed unsafe class TextureCache : IDisposable
         return gpu.Id;
     }
 
-    private static Texture2D Upload(UiTexture texture)
+    private static Texture2D Upload(Texture texture)
     {
-        fixed (byte* pixels = texture.Pixels)
+        fixed (Color32* pixels = texture.Pixels)
         {
             var image = new RaylibImage
             {
@@ -32,7 +35,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(gpu, texture.Filter == PictureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
             return gpu;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Desktop.Host;
+using Dreadmoor.Desktop.Interface;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
@@ -15,14 +16,6 @@ namespace Dreadmoor.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDrawLayer, IRenderBackend
 {
-    private static readonly string[] FontFiles =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "C:/Windows/Fonts/arialbd.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-    ];
-
     private readonly GpuCache gpu = new();
     private readonly LitProgram lit = new();
     private readonly LitProgram dissolving = new(dissolves: true);
@@ -413,13 +406,16 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
 
     private static (Font Font, bool Owned) LoadFont()
     {
-        foreach (var path in FontFiles)
+        // Text in the world is drawn bold, so it reads at a distance.
+        var path = FontFinder.Bold();
+        if (path is not null)
         {
-            if (!File.Exists(path)) continue;
             var loaded = Raylib.LoadFontEx(path, 64, null!, 0);
-            if (loaded.Texture.Id == 0) continue;
-            Raylib.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
-            return (loaded, true);
+            if (loaded.Texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+                return (loaded, true);
+            }
         }
         return (Raylib.GetFontDefault(), false);
     }

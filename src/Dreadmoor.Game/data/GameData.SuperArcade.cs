@@ -4,21 +4,23 @@ namespace Dreadmoor.Data;
 
 public sealed partial class GameData
 {
-    /// <summary>Loads the level table of a map unless it is the one loaded already.</summary>
+    /// <summary>Loads the level table of a map unless it is the one loaded already. No map (0) on a fresh
+    /// store is the one "loaded" already, so it does nothing rather than look up a map row that cannot exist.</summary>
     public void LoadSuperArcadeRoundData(Enums.SuperArcadeMap map)
     {
-        if (map == alreadyLoadedSamMapType && superarcademoderounddata != null) return;
+        if (map == alreadyLoadedSamMapType) return;
         SuperArcadeMapData mapRow = GetSuperArcadeMapData(map);
         InitTableData(mapRow.LevelTableName, out OrderedDictionary<string, SuperArcadeGenericRoundData> levels);
         superarcademoderounddata = levels;
         alreadyLoadedSamMapType = map;
     }
 
-    /// <summary>The level rows of a map, loading its table when another map's is loaded.</summary>
-    public OrderedDictionary<string, SuperArcadeGenericRoundData> GetSuperArcadeMapRoundData(Enums.SuperArcadeMap map)
+    /// <summary>The level rows of a map, loading its table when another map's is loaded; none when no map
+    /// (0) is asked for before any table was loaded.</summary>
+    public OrderedDictionary<string, SuperArcadeGenericRoundData>? GetSuperArcadeMapRoundData(Enums.SuperArcadeMap map)
     {
         LoadSuperArcadeRoundData(map);
-        return superarcademoderounddata!;
+        return superarcademoderounddata;
     }
 
     /// <summary>

@@ -10,7 +10,15 @@ public sealed class ExitGameForMainMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        if (panel != null && Input.GetKeyDown(Key.Escape)) panel.SetActive(true);
+        if (Input.GetKeyDown(Key.Escape)) ShowConfirmation();
+    }
+
+    /// <summary>Opens the confirmation (Escape, or the menu's quit button).</summary>
+    public void ShowConfirmation()
+    {
+        if (panel == null || panel.ActiveSelf) return;
+        panel.SetActive(true);
+        Log.Info("Quit confirmation opened");
     }
 
     /// <summary>Bound to the confirmation's quit button.</summary>

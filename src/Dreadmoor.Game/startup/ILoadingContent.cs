@@ -15,6 +15,9 @@ public interface ILoadingContent
 
     bool IsFetchError();
 
+    /// <summary>What the loading screen says when the fetch failed: a connection problem or damaged content.</summary>
+    string GetFetchErrorText() => LoadingManager.FETCH_FAILED_TEXT;
+
     /// <summary>0..1 over the packages of the running fetch.</summary>
     float GetFetchProgress();
 

@@ -29,6 +29,8 @@ public sealed class LoadingManager : Behaviour
     public const string TIME_SCALE_CONTEXT = "LoadingManager";
     public const string MENU_SCENE = "MainMenu";
     public const string FETCH_FAILED_TEXT = "Fail to download resources. Please check your internet connection.";
+    /// <summary>The failure text when the content arrived but was damaged or out of date: no connection is to blame.</summary>
+    public const string FETCH_DAMAGED_TEXT = "Fail to load resources. The game's content is damaged or out of date.";
     public const string CHECKING_TEXT = "Checking requirements...";
 
     /// <summary>Readiness polls of the app-launch placement, 0.1 s of real time apart.</summary>
@@ -196,7 +198,7 @@ public sealed class LoadingManager : Behaviour
         {
             // A scene that cannot be loaded would hold the screen up for good; stay where we are.
             DLog.LogError("LoadingManager::LoadLevelWithProgress() -> Scene '" + levelToLoad + "' cannot be loaded (" + op.Error + "); the loading screen closes.", this);
-            DoneLoad();
+            DoneLoad(ready: false);
             yield break;
         }
         op.AllowActivation = false;
@@ -369,7 +371,8 @@ public sealed class LoadingManager : Behaviour
         DoLoad(MENU_SCENE, false, 0f, 1f, false, true);
     }
 
-    private void DoneLoad()
+    /// <param name="ready">False when the scene could not be loaded: the screen closes without claiming it is ready.</param>
+    private void DoneLoad(bool ready = true)
     {
         Sounds.UnmuteEverything();
         // The warm-up's shots and hits must not play on into the scene.
@@ -381,13 +384,14 @@ public sealed class LoadingManager : Behaviour
         alreadyLoading = false;
         Enabled = false;
         StopAllRoutines();
+        if (!ready) return;
         Log.Info("LoadingManager::DoneLoad() -> " + levelToLoad + " is ready, "
             + Time.RealtimeSinceStartup.ToString("0.000", CultureInfo.InvariantCulture) + " s after start.");
     }
 
     private void FailDownload()
     {
-        ShowDownload(FETCH_FAILED_TEXT);
+        ShowDownload(Content.GetFetchErrorText());
         DLog.LogError("Fail to fetch", this);
         btnFailToDownloadReturnMainMenu?.SceneObject.SetActive(true);
         loadingAreaUI?.SetActive(false);

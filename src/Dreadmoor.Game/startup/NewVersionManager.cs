@@ -62,7 +62,7 @@ public sealed class NewVersionManager : Behaviour
         {
             var list = new StringBuilder();
             foreach (var key in RemoteSettings.GetKeys())
-                list.Append(string.Format(CultureInfo.InvariantCulture, "{0} = {1}", key, RemoteSettings.GetString(key))).Append('\n');
+                list.Append(string.Format(CultureInfo.InvariantCulture, "{0} = {1}", UntrustedText.Clean(key), UntrustedText.Clean(RemoteSettings.GetString(key)))).Append('\n');
             list.Append('\n');
             debugTxt.Value = list.ToString();
         }

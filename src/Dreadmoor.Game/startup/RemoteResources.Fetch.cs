@@ -28,6 +28,7 @@ public sealed partial class RemoteResources
 
         self.isFetching = true;
         self.isFetchError = false;
+        self.fetchFailure = FetchFailureKind.None;
         self.fetchProgresses.Clear();
         self.fetchSuccesses.Clear();
         self.progressDebugTexts.Clear();
@@ -63,6 +64,7 @@ public sealed partial class RemoteResources
             {
                 if (endsFetch) isFetching = false;
                 isFetchError = true;
+                NoteFailure(manifestDamaged ? FetchFailureKind.Damaged : FetchFailureKind.Connection);
                 FireUnfiredErrorHandlers();
                 yield break;
             }
@@ -100,7 +102,7 @@ public sealed partial class RemoteResources
                 fetchSuccesses[name] = false;
                 progressDebugTexts[name] = "Failed!";
                 ErrorLog("RemoteResources: " + name + " is not listed in the manifest of the content host.");
-                FailPackage(name);
+                FailPackage(name, FetchFailureKind.Damaged);
                 yield break;
             }
             version = listed;
@@ -110,11 +112,20 @@ public sealed partial class RemoteResources
         fetchSuccesses[name] = false;
         onProgressHandlers.TryGetValue(name, out var onProgress);
 
+        // The manifest announces each package's size: no body larger than that (and a margin) is
+        // taken in. Without it (a saved copy of an older manifest) the platform's package limit holds.
+        var options = new WebRequestOptions { MaxBodyBytes = ContentPackageRequest.MaxPackageBytes };
+        long announced = assetSizes.TryGetValue(name, out long size) ? size : -1;
+        if (announced >= 0) options = options with { MaxBodyBytes = Math.Min(DownloadLimits.PackageMaxBytesFor(announced), ContentPackageRequest.MaxPackageBytes) };
+        var failure = FetchFailureKind.Connection;
+
         for (int attempt = 1; attempt <= MAX_RETRY; attempt++)
         {
-            var request = ContentPackageRequest.Get(BuildUrl(name), name, version);
+            var limits = Limits;
+            var request = ContentPackageRequest.Get(BuildUrl(name), name, version, options);
             inFlight.Add(request);
-            double lastByteTime = Time.RealtimeSinceStartupAsDouble;
+            double startTime = Time.RealtimeSinceStartupAsDouble;
+            double lastByteTime = startTime;
             long lastBytes = 0;
             bool aborted = false;
             float lastProgress = -1f;
@@ -136,11 +147,21 @@ public sealed partial class RemoteResources
                     onProgress?.Invoke(progress);
                 }
                 yield return null;
-                if (!request.IsDone && Time.RealtimeSinceStartupAsDouble - lastByteTime > STALL_TIMEOUT)
+                if (request.IsDone) break;
+                double now = Time.RealtimeSinceStartupAsDouble;
+                if (now - lastByteTime > limits.StallSeconds)
                 {
                     request.Abort();
                     aborted = true;
                     DebugLog("Download aborted: timeout");
+                }
+                else if (now - startTime > limits.PackageSecondsFor(Math.Max(announced, Math.Max(request.ExpectedBytes, request.DownloadedBytes))))
+                {
+                    // Bytes still trickle in, but too slowly for the download ever to be of use.
+                    request.Abort();
+                    aborted = true;
+                    DebugLog("Download aborted: " + name + " took longer than "
+                        + ((int)(now - startTime)).ToString(CultureInfo.InvariantCulture) + " s");
                 }
             }
             inFlight.Remove(request);
@@ -152,7 +173,8 @@ public sealed partial class RemoteResources
                 yield break;
             }
 
-            if (!aborted && !request.IsHttpError && request.ResponseCode is >= 200 and < 300)
+            failure = request.IsDamaged ? FetchFailureKind.Damaged : FetchFailureKind.Connection;
+            if (request.IsDamaged)
                 ErrorLog("Invalid bundle! Could be corrupted: " + name + " (" + request.Error + ")");
             else
                 DebugLog("www error or aborted! " + request.Error);
@@ -167,7 +189,7 @@ public sealed partial class RemoteResources
         }
 
         progressDebugTexts[name] = "Failed!";
-        FailPackage(name);
+        FailPackage(name, failure);
     }
 
     private void Loaded(string name, ContentPackage package)
@@ -186,14 +208,21 @@ public sealed partial class RemoteResources
         if (onDoneHandlers.TryGetValue(name, out var onDone)) onDone?.Invoke(template);
     }
 
-    private void FailPackage(string name)
+    private void FailPackage(string name, FetchFailureKind kind)
     {
         isFetchError = true;
+        NoteFailure(kind);
         if (onErrorHandlers.TryGetValue(name, out var record))
         {
             record.isFired = true;
             record.handler?.Invoke();
         }
+    }
+
+    // Damaged content is the more telling news: a connection failure never hides it.
+    private void NoteFailure(FetchFailureKind kind)
+    {
+        if (fetchFailure != FetchFailureKind.Damaged) fetchFailure = kind;
     }
 
     private void FireUnfiredErrorHandlers()

@@ -8,6 +8,9 @@ namespace Dreadmoor.Startup;
 
 public sealed partial class RemoteResources
 {
+    // The last manifest download brought something that was not a manifest (not a host that was down).
+    private bool manifestDamaged;
+
     /// <summary>The names and versions the manifest lists, in its order.</summary>
     public static IReadOnlyList<string> ManifestPackageNames => Instance.assetHashOrder;
 
@@ -17,6 +20,7 @@ public sealed partial class RemoteResources
     private IEnumerator DoInit()
     {
         manifestState = MANIFEST_STATE.NEED_INIT;
+        manifestDamaged = false;
         yield return DownloadAssetBundleManifest(MANIFEST_FILE_NAME);
 
         if (manifestState == MANIFEST_STATE.REMOTE)
@@ -51,7 +55,9 @@ public sealed partial class RemoteResources
             DebugLog("Downloading asset bundle manifest");
             DebugLog("Url is: " + url);
 
-            var request = ContentPackageRequest.Get(url, name, version: null, new WebRequestOptions { TimeoutSeconds = MANIFEST_TIMEOUT });
+            var limits = Limits;
+            var request = ContentPackageRequest.Get(url, name, version: null,
+                new WebRequestOptions { TimeoutSeconds = limits.ManifestSeconds, MaxBodyBytes = limits.ManifestMaxBytes });
             inFlight.Add(request);
             double lastByteTime = Time.RealtimeSinceStartupAsDouble;
             long lastBytes = 0;
@@ -63,7 +69,7 @@ public sealed partial class RemoteResources
                     lastBytes = request.DownloadedBytes;
                 }
                 yield return null;
-                if (!request.IsDone && Time.RealtimeSinceStartupAsDouble - lastByteTime > STALL_TIMEOUT)
+                if (!request.IsDone && Time.RealtimeSinceStartupAsDouble - lastByteTime > limits.StallSeconds)
                 {
                     request.Abort();
                     DebugLog("Download aborted: timeout");
@@ -94,25 +100,37 @@ public sealed partial class RemoteResources
 
     private bool ReadManifest(ContentPackageRequest request)
     {
+        if (request.IsDamaged)
+        {
+            // It arrived, so the connection is fine: what came is not a manifest package.
+            manifestDamaged = true;
+            ErrorLog("AssetBundleManifest downloaded is corrupted! (" + request.Error + ")");
+            return false;
+        }
         if (request.IsNetworkError || request.IsHttpError)
         {
+            manifestDamaged = false;
             DebugLog(request.Error ?? "The manifest download failed.");
             return false;
         }
         var manifest = request.Package?.LoadAsset<PackageManifest>(MANIFEST_ASSET_NAME);
         if (manifest is null)
         {
+            manifestDamaged = true;
             ErrorLog("AssetBundleManifest downloaded is corrupted!");
             return false;
         }
+        manifestDamaged = false;
         assetHashs.Clear();
         assetHashOrder.Clear();
+        assetSizes.Clear();
         foreach (var package in manifest.GetAllPackageNames())
         {
             var hash = manifest.GetHash(package);
             DebugLog("AssetBundle Discovered: " + package + " Hash: " + hash);
             assetHashs[package] = hash;
             assetHashOrder.Add(package);
+            if (manifest.TryGetSize(package, out long size)) assetSizes[package] = size;
         }
         return true;
     }
@@ -146,6 +164,7 @@ public sealed partial class RemoteResources
         }
         assetHashs.Clear();
         assetHashOrder.Clear();
+        assetSizes.Clear();
         for (int i = 0; i < names.Length; i++)
         {
             if (assetHashs.TryAdd(names[i], parsed[i])) assetHashOrder.Add(names[i]);

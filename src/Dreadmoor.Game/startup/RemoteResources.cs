@@ -81,8 +81,12 @@ public sealed partial class RemoteResources : Behaviour
         {
             instance_ = null;
             ForceDownload = false;
+            Limits = new DownloadLimits();
         });
     }
+
+    /// <summary>The time and size limits of the downloads (tests make them small).</summary>
+    public static DownloadLimits Limits { get; set; } = new();
 
     public static RemoteResources Instance => PersistentInstance.FindOrMake(ref instance_, ObjectName);
 
@@ -94,6 +98,7 @@ public sealed partial class RemoteResources : Behaviour
 
     private readonly Dictionary<string, VersionHash> assetHashs = new(StringComparer.Ordinal);
     private readonly List<string> assetHashOrder = new();
+    private readonly Dictionary<string, long> assetSizes = new(StringComparer.Ordinal);
     private readonly List<string> queue = new();
     private readonly Dictionary<string, ContentPackage> loadedAssetBundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<string, SceneObject?>> abPrefabs = new(StringComparer.Ordinal);
@@ -110,6 +115,7 @@ public sealed partial class RemoteResources : Behaviour
     private bool isInitialised;
     private bool isFetching;
     private bool isFetchError;
+    private FetchFailureKind fetchFailure;
     private string? baseAddress;
 
     // The percentage text is asked for every frame of a download; it is rebuilt only when the value moves.
@@ -137,9 +143,15 @@ public sealed partial class RemoteResources : Behaviour
 
     public static bool HasResourcesToFetch() => Instance.queue.Count > 0;
 
+    /// <summary>The packages queued for the next fetch, in the order they were asked for.</summary>
+    public static IReadOnlyList<string> Requirements => Instance.queue;
+
     public static bool IsFetching() => Instance.isFetching;
 
     public static bool IsFetchError() => Instance.isFetchError;
+
+    /// <summary>Why the fetch failed: a connection that did not serve, or content that arrived damaged.</summary>
+    public static FetchFailureKind FetchFailure => Instance.isFetchError ? Instance.fetchFailure : FetchFailureKind.None;
 
     public static MANIFEST_STATE ManifestState => Instance.manifestState;
 
@@ -200,6 +212,9 @@ public sealed partial class RemoteResources : Behaviour
         var self = Instance;
         return self.assetHashs.TryGetValue(name, out var hash) && PackageCache.IsVersionCachedForAddress(self.BuildUrl(name), hash);
     }
+
+    /// <summary>Whether a package with templates was fetched and is loaded now (asks quietly, unlike <see cref="GetPrefab"/>).</summary>
+    public static bool IsAssetBundleLoaded(string name) => Instance.abPrefabs.ContainsKey(name);
 
     // ---- templates -----------------------------------------------------------------------------------
 

@@ -11,6 +11,10 @@ public sealed class RemoteResourcesLoadingContent : ILoadingContent
 
     public bool IsFetchError() => RemoteResources.IsFetchError();
 
+    public string GetFetchErrorText() => RemoteResources.FetchFailure == FetchFailureKind.Damaged
+        ? LoadingManager.FETCH_DAMAGED_TEXT
+        : LoadingManager.FETCH_FAILED_TEXT;
+
     public float GetFetchProgress() => RemoteResources.GetFetchProgress();
 
     public string GetFetchProgressPercentageString() => RemoteResources.GetFetchProgressPercentageString();

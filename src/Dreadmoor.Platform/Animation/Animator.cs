@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.ContentPackages;
+
 namespace Dreadmoor.Platform.Animation;
 
 /// <summary>
@@ -20,13 +22,10 @@ public sealed partial class Animator : Behaviour
 {
     private AnimatorController? controller;
 
-    /// <summary>Whether a figure without a root-motion listener moves its object by its clips' root motion.</summary>
-    public bool applyRootMotion;
-
-    public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
-
-    /// <summary>Playback speed of every layer.</summary>
-    public float speed = 1f;
+    // Authored through the properties below; content writes and reads these under the same names.
+    [ContentField] private bool applyRootMotion;
+    [ContentField] private AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
+    [ContentField] private float speed = 1f;
 
     [RuntimeState] private AnimatorController? boundController;
     [RuntimeState] private Skeleton? skeleton;
@@ -48,10 +47,12 @@ public sealed partial class Animator : Behaviour
         }
     }
 
+    /// <summary>Whether a figure without a root-motion listener moves its object by its clips' root motion.</summary>
     public bool ApplyRootMotion { get => applyRootMotion; set => applyRootMotion = value; }
 
     public AnimatorCullingMode CullingMode { get => cullingMode; set => cullingMode = value; }
 
+    /// <summary>Playback speed of every layer.</summary>
     public float Speed { get => speed; set => speed = value; }
 
     /// <summary>Whether the figure can be seen; the renderer sets it, headless figures count as seen.</summary>

@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.ContentPackages;
+
 namespace Dreadmoor.Platform.Animation;
 
 /// <summary>
@@ -19,16 +21,11 @@ namespace Dreadmoor.Platform.Animation;
 /// </example>
 public sealed class ClipPlayer : Behaviour
 {
-    /// <summary>Clips the player starts with, each under its own name on layer 0.</summary>
-    public List<AnimationClip> clips = new();
-
-    /// <summary>The default clip: played by <see cref="Play()"/> and, with <see cref="playAutomatically"/>, when enabled.</summary>
-    public AnimationClip? clip;
-
-    public bool playAutomatically = true;
-
-    /// <summary>Seconds of a cross-fade when none is given.</summary>
-    public float defaultFadeLength = 0.3f;
+    // Authored through the properties below; content writes and reads these under the same names.
+    [ContentField] private List<AnimationClip> clips = new();
+    [ContentField] private AnimationClip? clip;
+    [ContentField] private bool playAutomatically = true;
+    [ContentField(Minimum = 0)] private float defaultFadeLength = 0.3f;
 
     [RuntimeState] private List<ClipState>? states;
     [RuntimeState] private Skeleton? skeleton;
@@ -36,7 +33,17 @@ public sealed class ClipPlayer : Behaviour
     [RuntimeState] private Pose? layerPose;
     [RuntimeState] private Pose? clipPose;
 
+    /// <summary>Clips the player starts with, each under its own name on layer 0; read when the player
+    /// first plays, so add clips later with <see cref="AddClip"/>.</summary>
+    public List<AnimationClip> Clips => clips;
+
+    /// <summary>The default clip: played by <see cref="Play()"/> and, with <see cref="PlayAutomatically"/>, when enabled.</summary>
     public AnimationClip? Clip { get => clip; set => clip = value; }
+
+    public bool PlayAutomatically { get => playAutomatically; set => playAutomatically = value; }
+
+    /// <summary>Seconds of a cross-fade when none is given; never below 0 (0 switches at once).</summary>
+    public float DefaultFadeLength { get => defaultFadeLength; set => defaultFadeLength = value >= 0f ? value : 0f; }
 
     public int ClipCount => States.Count;
 

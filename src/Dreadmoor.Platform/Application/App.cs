@@ -102,6 +102,10 @@ public static class App
 
     internal static void Reset()
     {
+        dataFolder = null;
+        Version = ReadVersion();
+        Platform = DetectPlatform();
+        UrlOpener = null;
         QuitRequested = false;
         Quitting = null;
         LowMemory = null;

@@ -1,9 +1,11 @@
+using Dreadmoor.Platform.Network;
+
 namespace Dreadmoor.Platform.ContentPackages;
 
 /// <summary>
 /// The rules for names inside content: asset names ("Enemies/Walker") and package names
 /// ("zombieaa_v01"). A name that could leave its folder is refused: no "..", ".", empty parts, leading
-/// slash, backslash, drive or control characters.
+/// slash, backslash, drive, or control and format characters.
 /// </summary>
 public static class AssetNames
 {
@@ -16,7 +18,7 @@ public static class AssetNames
         if (name.Length > MaxLength) return $"the asset name '{Shorten(name)}' is longer than {MaxLength} characters";
         foreach (char c in name)
         {
-            if (c < 32 || c == 127) return $"the asset name '{Shorten(name)}' holds a control character";
+            if (UntrustedText.IsUnsafe(c)) return $"the asset name '{Shorten(name)}' holds a control character";
             if (c is '\\' or ':' or '*' or '?' or '"' or '<' or '>' or '|') return $"the asset name '{Shorten(name)}' holds '{c}'";
         }
         if (name[0] == '/') return $"the asset name '{Shorten(name)}' is an absolute path";
@@ -50,5 +52,5 @@ public static class AssetNames
         return slash >= 0 ? name[(slash + 1)..] : name;
     }
 
-    private static string Shorten(string name) => name.Length <= 60 ? name : name[..57] + "...";
+    private static string Shorten(string name) => UntrustedText.Clean(name, 60);
 }

@@ -7,7 +7,9 @@ namespace Dreadmoor.Platform.ContentPackages;
 internal static class ContentFields
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    [SurvivesReset("The fields of a type are fixed for the process.")]
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentCache = new();
+    [SurvivesReset("The fields of a type are fixed for the process.")]
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> DataCache = new();
 
     /// <summary>A component's public fields and those marked [ContentField], except [RuntimeState] ones and delegates.</summary>

@@ -1,4 +1,5 @@
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.ContentPackages;
 
@@ -142,8 +143,8 @@ public sealed class ContentPackage : IAssetSource
         registeredScenes.Clear();
     }
 
-    /// <summary>A picture of the package (a convenience for <c>LoadAsset&lt;DecodedPicture&gt;</c>).</summary>
-    public DecodedPicture? LoadPicture(string name) => LoadAsset<DecodedPicture>(name);
+    /// <summary>A picture of the package (a convenience for <c>LoadAsset&lt;Texture&gt;</c>).</summary>
+    public Texture? LoadPicture(string name) => LoadAsset<Texture>(name);
 
     public override string ToString() => $"{Name} ({assetNames.Count} assets, {Version})";
 }

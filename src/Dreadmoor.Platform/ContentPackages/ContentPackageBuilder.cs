@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.ContentPackages;
 
@@ -47,7 +48,7 @@ public sealed class ContentPackageBuilder
         => Add(scenePath, PackageAssetKind.Scene, "json",
             Encoding.UTF8.GetBytes(ObjectJson.WriteSceneBuiltBy(AssetNames.LastPart(scenePath), build, assetNames)));
 
-    public ContentPackageBuilder AddPicture(string name, DecodedPicture picture) => Add(name, PackageAssetKind.Picture, "png", PngCodec.Encode(picture));
+    public ContentPackageBuilder AddPicture(string name, Texture picture) => Add(name, PackageAssetKind.Picture, "png", PngCodec.Encode(picture));
 
     /// <param name="format">The file kind without a dot ("wav", "ogg").</param>
     public ContentPackageBuilder AddSound(string name, string format, byte[] bytes)

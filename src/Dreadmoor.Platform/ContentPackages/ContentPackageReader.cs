@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Network;
 
 namespace Dreadmoor.Platform.ContentPackages;
 
@@ -16,6 +17,15 @@ internal static class ContentPackageReader
     {
         var problems = new List<string>();
         string label = expectedName ?? "(unnamed)";
+        if (bytes.LongLength > PackageFormat.MaxPackageBytes)
+            throw new ContentPackageException(label, [$"it is {bytes.LongLength} bytes, more than the {PackageFormat.MaxPackageBytes} bytes a package may be"]);
+        // The end record is read first: a directory that claims too many entries is never read.
+        var end = ZipEndRecord.Read(bytes, out string? endProblem);
+        if (end is not ZipEndRecord record) throw new ContentPackageException(label, [endProblem!]);
+        if (record.EntryCount > PackageFormat.MaxEntries)
+            throw new ContentPackageException(label, [$"it holds {record.EntryCount} entries, more than the {PackageFormat.MaxEntries} a package may hold"]);
+        if (!record.FitsIn(bytes.LongLength))
+            throw new ContentPackageException(label, [$"it is damaged (its end record claims a directory of {record.EntryCount} entries in {record.DirectorySize} bytes that the archive cannot hold)"]);
         ZipArchive zip;
         try
         {
@@ -28,6 +38,8 @@ internal static class ContentPackageReader
         using (zip)
         {
             if (zip.Entries.Count > PackageFormat.MaxEntries) throw new ContentPackageException(label, [$"it holds more than {PackageFormat.MaxEntries} entries"]);
+            string? claimProblem = CheckClaims(zip, bytes.LongLength);
+            if (claimProblem is not null) throw new ContentPackageException(label, [claimProblem]);
             long budget = PackageFormat.MaxUnpackedBytes;
             if (zip.GetEntry(PackageFormat.IndexEntry) is null) throw new ContentPackageException(label, ["it has no package.json (it is not a content package)"]);
             var index = ReadEntry(zip, PackageFormat.IndexEntry, ref budget, problems, label);
@@ -41,7 +53,7 @@ internal static class ContentPackageReader
                 var root = document.RootElement;
                 if (root.ValueKind != JsonValueKind.Object) throw new ContentPackageException(label, ["package.json is not a JSON object"]);
                 string? format = root.TryGetProperty("format", out var f) && f.ValueKind == JsonValueKind.String ? f.GetString() : null;
-                if (format != PackageFormat.Format) throw new ContentPackageException(label, [$"its format is '{format}', not '{PackageFormat.Format}'"]);
+                if (format != PackageFormat.Format) throw new ContentPackageException(label, [$"its format is '{UntrustedText.Clean(format, 80)}', not '{PackageFormat.Format}'"]);
                 string? name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
                 string? nameProblem = AssetNames.CheckPackageName(name);
                 if (nameProblem is not null) throw new ContentPackageException(label, [nameProblem]);
@@ -80,7 +92,7 @@ internal static class ContentPackageReader
         var kind = PackageFormat.ParseKind(Text(item, "kind"));
         if (kind is null)
         {
-            problems.Add($"{name}: the kind '{Text(item, "kind")}' is not template, scene, picture, sound, manifest or data");
+            problems.Add($"{name}: the kind '{UntrustedText.Clean(Text(item, "kind"), 80)}' is not template, scene, picture, sound, manifest or data");
             return null;
         }
         string? file = Text(item, "file");
@@ -134,6 +146,42 @@ internal static class ContentPackageReader
         }
     }
 
+    /// <summary>
+    /// What the directory claims, checked before anything is unpacked: no entry may pack to more than
+    /// the archive holds, and neither the package nor any larger entry may unpack to more than the
+    /// budget or at a ratio only a zip bomb reaches.
+    /// </summary>
+    private static string? CheckClaims(ZipArchive zip, long archiveLength)
+    {
+        long claimed = 0;
+        foreach (var entry in zip.Entries)
+        {
+            string name = UntrustedText.Clean(entry.FullName, 80);
+            if (entry.CompressedLength > archiveLength || entry.Length < 0)
+                return $"the entry '{name}' claims {entry.CompressedLength} packed bytes in an archive of {archiveLength} bytes (it is damaged)";
+            if (entry.Length > PackageFormat.MaxUnpackedBytes)
+                return $"the entry '{name}' claims to unpack to {entry.Length} bytes, more than the {PackageFormat.MaxUnpackedBytes} bytes a package may unpack to";
+            if (IsExtremeRatio(entry.Length, entry.CompressedLength))
+                return $"the entry '{name}' claims to unpack {entry.CompressedLength} bytes to {entry.Length} bytes, more than {PackageFormat.MaxCompressionRatio} to 1 (a zip bomb)";
+            claimed += entry.Length;
+            if (claimed > PackageFormat.MaxUnpackedBytes)
+                return $"it unpacks to more than the {PackageFormat.MaxUnpackedBytes} bytes a package may unpack to";
+        }
+        if (IsExtremeRatio(claimed, archiveLength))
+            return $"it unpacks {archiveLength} bytes to {claimed} bytes, more than {PackageFormat.MaxCompressionRatio} to 1 (a zip bomb)";
+        return null;
+    }
+
+    private static bool IsExtremeRatio(long unpacked, long packed)
+        => unpacked > PackageFormat.RatioFreeBytes && unpacked / PackageFormat.MaxCompressionRatio > packed;
+
+    private const int FirstChunkBytes = 64 * 1024;
+
+    /// <summary>
+    /// Unpacks one entry. Its claimed size is charged to the budget before anything is allocated, and
+    /// the bytes are read into a buffer that grows with what really arrives, so a claim that the data
+    /// does not back costs little; more data than claimed is refused.
+    /// </summary>
     private static byte[]? ReadEntry(ZipArchive zip, string entryName, ref long budget, List<string> problems, string where)
     {
         var entry = zip.GetEntry(entryName);
@@ -142,31 +190,37 @@ internal static class ContentPackageReader
             problems.Add($"{where}: the entry '{entryName}' is missing");
             return null;
         }
-        if (entry.Length > budget)
+        long claimed = entry.Length;
+        if (claimed > budget)
         {
             problems.Add($"{where}: the package unpacks to more than {PackageFormat.MaxUnpackedBytes} bytes");
             return null;
         }
+        budget -= claimed;
         try
         {
             using var stream = entry.Open();
-            var bytes = new byte[entry.Length];
+            var bytes = new byte[(int)Math.Min(claimed, FirstChunkBytes)];
             int filled = 0;
-            while (filled < bytes.Length)
+            while (true)
             {
+                if (filled == bytes.Length)
+                {
+                    if (filled == claimed) break;
+                    Array.Resize(ref bytes, (int)Math.Min(claimed, 2L * bytes.Length));
+                }
                 int read = stream.Read(bytes, filled, bytes.Length - filled);
                 if (read == 0) break;
                 filled += read;
             }
-            if (filled != bytes.Length || stream.ReadByte() >= 0)
+            if (filled != claimed || stream.ReadByte() >= 0)
             {
                 problems.Add($"{where}: the entry '{entryName}' does not unpack to its stated size");
                 return null;
             }
-            budget -= bytes.Length;
             return bytes;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or NotSupportedException or IOException)
         {
             problems.Add($"{where}: the entry '{entryName}' is damaged ({e.Message})");
             return null;

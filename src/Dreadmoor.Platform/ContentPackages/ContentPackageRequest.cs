@@ -24,6 +24,7 @@ public sealed class ContentPackageRequest : WebRequest
     private readonly VersionHash? cacheKey;
     private readonly Func<byte[], bool>? matches;
     private string? note;
+    private volatile bool damaged;
 
     private ContentPackageRequest(string url, string? packageName, VersionHash? cacheKey, Func<byte[], bool>? matches, WebRequestOptions? options)
         : base(url, options)
@@ -56,7 +57,16 @@ public sealed class ContentPackageRequest : WebRequest
         return request;
     }
 
+    /// <summary>The largest package file a request accepts, whatever its options say.</summary>
+    public const long MaxPackageBytes = PackageFormat.MaxPackageBytes;
+
     public string PackageName { get; }
+
+    /// <summary>
+    /// The body arrived whole but was refused: not a package, damaged, or not the version asked for.
+    /// (It also counts as a network error, as it always has; this tells the two apart.)
+    /// </summary>
+    public bool IsDamaged => IsDone && damaged;
 
     /// <summary>The loaded package once done without error; null otherwise.</summary>
     public ContentPackage? Package => Product as ContentPackage;
@@ -91,11 +101,14 @@ public sealed class ContentPackageRequest : WebRequest
             if (damaged) note = $"The cached copy of '{PackageName}' ({key}) was damaged; it was dropped and is fetched again.";
         }
 
-        await Transfers.DownloadAsync(address, transfer, outcome, Options.MaxBodyBytes, cancel).ConfigureAwait(false);
+        // No package is larger than a package may be, so no body is buffered beyond it.
+        long limit = Math.Min(Options.MaxBodyBytes, MaxPackageBytes);
+        await Transfers.DownloadAsync(address, transfer, outcome, limit, cancel).ConfigureAwait(false);
         if (outcome.NetworkError is not null || outcome.HttpError is not null) return;
 
         if (matches is not null && !matches(outcome.Body))
         {
+            damaged = true;
             outcome.ProcessingError = $"The downloaded package '{PackageName}' does not match its version {cacheKey}; it was refused and not cached.";
             return;
         }
@@ -105,6 +118,7 @@ public sealed class ContentPackageRequest : WebRequest
         }
         catch (ContentPackageException e)
         {
+            damaged = true;
             outcome.ProcessingError = "Invalid package: " + e.Message;
             return;
         }

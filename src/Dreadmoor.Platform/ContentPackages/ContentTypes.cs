@@ -15,7 +15,9 @@ namespace Dreadmoor.Platform.ContentPackages;
 public static class ContentTypes
 {
     private static readonly object Gate = new();
+    [SurvivesReset("Which assemblies content may name is decided once per process, before any world is made.")]
     private static readonly HashSet<Assembly> Allowed = new();
+    [SurvivesReset("Which assemblies content may name is decided once per process, before any world is made.")]
     private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
 
     static ContentTypes() => Add(typeof(ContentTypes).Assembly);

@@ -186,9 +186,22 @@ internal sealed class ObjectJsonReader
                 continue;
             }
             var value = ReadValue(property.Value, field.FieldType, $"{where}.{property.Name}", depth + 1);
-            if (value is not null) into.Add((field, value));
+            if (value is not null && WithinMinimum(field, value, $"{where}.{property.Name}")) into.Add((field, value));
         }
     }
+
+    /// <summary>A number below its field's <see cref="ContentFieldAttribute.Minimum"/> (or not-a-number, where it has one) is refused.</summary>
+    private bool WithinMinimum(FieldInfo field, ContentValue value, string where)
+    {
+        if (field.GetCustomAttribute<ContentFieldAttribute>() is not { Minimum: var minimum } || double.IsNegativeInfinity(minimum)) return true;
+        if (value is not ContentValue.Plain { Value: { } number } || !IsNumber(number)) return true;
+        double given = Convert.ToDouble(number, CultureInfo.InvariantCulture);
+        if (given >= minimum) return true;
+        Fail($"{where}: must be at least {minimum.ToString(CultureInfo.InvariantCulture)}, found {given.ToString(CultureInfo.InvariantCulture)}");
+        return false;
+    }
+
+    private static bool IsNumber(object value) => value is float or double or int or long or short or sbyte or byte or ushort or uint or ulong;
 
     // ---- values ---------------------------------------------------------------------------------
 

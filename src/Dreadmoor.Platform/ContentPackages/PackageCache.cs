@@ -48,6 +48,13 @@ public static class PackageCache
         byte[] bytes;
         try
         {
+            // A cached file can only be as large as a package may be; a larger one is not read at all.
+            if (new FileInfo(path).Length > PackageFormat.MaxPackageBytes)
+            {
+                damaged = true;
+                Drop(folder, packageName, version);
+                return null;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -20,6 +20,7 @@ public static class Engine
 {
     private static readonly List<EngineSystem> Systems = new();
     private static readonly Dictionary<Type, EngineSystem> SystemsByType = new();
+    [SurvivesReset("The reset hooks themselves: each type registers its own once, from its static constructor.")]
     private static readonly List<Action> ResetActions = new();
 
     /// <summary>How exceptions from callbacks are handled; tests rethrow.</summary>
@@ -87,6 +88,13 @@ public static class Engine
     }
 
     /// <summary>Back to a clean world: no scenes, objects, routines, systems or saved state in memory.</summary>
+    /// <remarks>
+    /// The engine's own core is reset here, in an order that matters (scenes drop their objects before
+    /// the lifecycle lists are cleared; the log goes last so that earlier steps can still report).
+    /// Every other type with static state registers its reset through <see cref="OnReset"/> from its
+    /// static constructor. A test checks that no static field of ours survives a reset unless it is
+    /// marked <see cref="SurvivesResetAttribute"/>.
+    /// </remarks>
     public static void Reset()
     {
         for (int s = 0; s < Systems.Count; s++)

@@ -15,6 +15,7 @@ internal static class Lifecycle
     private static readonly List<Component?> FixedList = new(64);
     private static readonly List<Component?> PendingStart = new(64);
     private static readonly List<EngineObject> CondemnedList = new(32);
+    [SurvivesReset("A pool of empty lists: every buffer is cleared when it is returned.")]
     private static readonly Stack<List<Component>> Buffers = new();
     private static int updateHoles, lateHoles, fixedHoles;
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.IO.Hashing;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Files;
 
@@ -8,18 +9,19 @@ namespace Dreadmoor.Platform.Files;
 /// Reads and writes PNG pictures. Decoding accepts every standard colour type and bit depth, with or
 /// without interlacing, and checks every chunk's checksum; damaged or oversized files give a
 /// <see cref="PictureFormatException"/> that says what is wrong. Encoding is deterministic: the same
-/// pixels always give the same bytes (opaque pictures are written as RGB, others as RGBA).
+/// pixels always give the same bytes (opaque pictures are written as RGB, others as RGBA). Decoded
+/// pictures keep the file's order, <see cref="PixelRowOrder.TopRowFirst"/>; either order is encoded.
 /// </summary>
 /// <example>
 /// <code>
-/// byte[] png = PngCodec.Encode(DecodedPicture.Filled(2, 2, 255, 0, 0));
-/// DecodedPicture back = PngCodec.Decode(png);
+/// byte[] png = PngCodec.Encode(Texture.Filled(2, 2, new Color32(255, 0, 0)));
+/// Texture back = PngCodec.Decode(png);   // top row first, as the file stores it
 /// </code>
 /// </example>
 public static class PngCodec
 {
     /// <summary>The widest or tallest picture accepted.</summary>
-    public const int MaxDimension = 16384;
+    public const int MaxDimension = Texture.MaxSize;
 
     /// <summary>The most pixels accepted (a decoded picture takes four bytes per pixel).</summary>
     public const long MaxPixels = 32L * 1024 * 1024;
@@ -33,13 +35,13 @@ public static class PngCodec
 
     // ---- decoding -------------------------------------------------------------------------------
 
-    public static DecodedPicture Decode(byte[] png)
+    public static Texture Decode(byte[] png)
     {
         ArgumentNullException.ThrowIfNull(png);
         return Decode(png.AsSpan());
     }
 
-    public static DecodedPicture Decode(ReadOnlySpan<byte> png)
+    public static Texture Decode(ReadOnlySpan<byte> png)
     {
         if (!LooksLikePng(png)) throw new PictureFormatException("The data is not a PNG picture (the signature is missing).");
         var header = default(Header);
@@ -99,10 +101,11 @@ public static class PngCodec
         if (header.ColorType == 3 && palette is null) throw new PictureFormatException("The PNG uses a palette but has none.");
 
         var raw = Inflate(compressed, RawLength(header));
-        var rgba = new byte[checked(header.Width * header.Height * 4)];
+        var picture = new Texture(header.Width, header.Height, TextureFormat.Rgba32, PixelRowOrder.TopRowFirst);
+        var rgba = picture.PixelBytes;
         if (header.Interlaced) DeinterlaceInto(raw, header, palette, transparency, rgba);
         else UnfilterInto(raw, 0, header, header.Width, header.Height, palette, transparency, rgba, 0, 0, 1, 1);
-        return new DecodedPicture(header.Width, header.Height, rgba);
+        return picture;
     }
 
     private readonly record struct Header(int Width, int Height, int BitDepth, int ColorType, bool Interlaced)
@@ -179,7 +182,7 @@ public static class PngCodec
         => ((header.Width - PassStartX[pass] + PassStepX[pass] - 1) / PassStepX[pass],
             (header.Height - PassStartY[pass] + PassStepY[pass] - 1) / PassStepY[pass]);
 
-    private static void DeinterlaceInto(byte[] raw, Header header, byte[]? palette, byte[]? transparency, byte[] rgba)
+    private static void DeinterlaceInto(byte[] raw, Header header, byte[]? palette, byte[]? transparency, Span<byte> rgba)
     {
         int offset = 0;
         for (int pass = 0; pass < 7; pass++)
@@ -193,7 +196,7 @@ public static class PngCodec
 
     /// <summary>Undoes the row filters of one (sub-)image in place and writes its pixels into the picture.</summary>
     private static void UnfilterInto(byte[] raw, int offset, Header header, int width, int height, byte[]? palette, byte[]? transparency,
-        byte[] rgba, int startX, int startY, int stepX, int stepY)
+        Span<byte> rgba, int startX, int startY, int stepX, int stepY)
     {
         int rowBytes = header.RowBytes(width);
         int bpp = header.BytesPerPixel;
@@ -253,7 +256,7 @@ public static class PngCodec
         return pb <= pc ? (byte)b : (byte)c;
     }
 
-    private static void WritePixel(ReadOnlySpan<byte> row, int x, Header header, byte[]? palette, byte[]? transparency, byte[] rgba, int target)
+    private static void WritePixel(ReadOnlySpan<byte> row, int x, Header header, byte[]? palette, byte[]? transparency, Span<byte> rgba, int target)
     {
         int depth = header.BitDepth;
         switch (header.ColorType)
@@ -333,15 +336,12 @@ public static class PngCodec
 
     // ---- encoding -------------------------------------------------------------------------------
 
-    public static byte[] Encode(DecodedPicture picture)
+    /// <summary>PNG bytes of the picture, top row first whatever its row order; an RGB picture is written opaque.</summary>
+    public static byte[] Encode(Texture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        bool opaque = true;
-        var pixels = picture.Rgba;
-        for (int i = 3; i < pixels.Length; i += 4)
-        {
-            if (pixels[i] != 255) { opaque = false; break; }
-        }
+        bool opaque = picture.IsOpaque();
+        ReadOnlySpan<byte> pixels = picture.PixelBytes;
         int channels = opaque ? 3 : 4;
         int rowBytes = picture.Width * channels;
 
@@ -352,7 +352,8 @@ public static class PngCodec
         var best = new byte[rowBytes];
         for (int y = 0; y < picture.Height; y++)
         {
-            int source = y * picture.Width * 4;
+            int fileRow = picture.RowOrder == PixelRowOrder.TopRowFirst ? y : picture.Height - 1 - y;
+            int source = fileRow * picture.Width * 4;
             for (int x = 0; x < picture.Width; x++)
             {
                 for (int c = 0; c < channels; c++) current[x * channels + c] = pixels[source + x * 4 + c];

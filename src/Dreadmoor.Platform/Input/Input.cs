@@ -153,6 +153,8 @@ public static class Input
         CurrentFingers.Clear();
         UnknownNamesReported.Clear();
         typedThisFrame = "";
+        Current.MouseWindowPosition = Vector2.Zero;
+        AnyKeyDown = false;
         MousePosition = MouseDelta = Vector2.Zero;
         Source = null;
         Map = InputMap.CreateDefault();

@@ -82,7 +82,7 @@ public sealed class Canvas : Behaviour
         float width = Math.Max(1, Screen.Width) / scale, height = Math.Max(1, Screen.Height) / scale;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(width, height);
-        rect.SetCanvasRect(new UiRect(-width * 0.5f, -height * 0.5f, width, height));
+        rect.SetCanvasRect(new Rect(-width * 0.5f, -height * 0.5f, width, height));
         var t = Transform;
         var position = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
         var scaleVector = new Vector3(scale, scale, 1f);

@@ -5,7 +5,7 @@ namespace Dreadmoor.Platform.Interface;
 /// <summary>The triangles of a partly filled image: a strip for linear fills, a fan for radial ones.</summary>
 internal static class FillGeometry
 {
-    public static void Emit(UiDrawList list, UiRect rect, Vector2 uvMin, Vector2 uvMax, UiTexture? texture, Color color,
+    public static void Emit(UiDrawList list, Rect rect, Vector2 uvMin, Vector2 uvMax, Texture? texture, Color color,
         FillMethod method, int origin, float amount, bool clockwise)
     {
         if (amount <= 0f) return;
@@ -14,14 +14,14 @@ internal static class FillGeometry
             case FillMethod.Horizontal:
             {
                 float w = rect.Width * amount;
-                var part = origin == 1 ? new UiRect(rect.XMax - w, rect.Y, w, rect.Height) : new UiRect(rect.X, rect.Y, w, rect.Height);
+                var part = origin == 1 ? new Rect(rect.XMax - w, rect.Y, w, rect.Height) : new Rect(rect.X, rect.Y, w, rect.Height);
                 EmitPart(list, rect, part, uvMin, uvMax, texture, color);
                 break;
             }
             case FillMethod.Vertical:
             {
                 float h = rect.Height * amount;
-                var part = origin == 1 ? new UiRect(rect.X, rect.YMax - h, rect.Width, h) : new UiRect(rect.X, rect.Y, rect.Width, h);
+                var part = origin == 1 ? new Rect(rect.X, rect.YMax - h, rect.Width, h) : new Rect(rect.X, rect.Y, rect.Width, h);
                 EmitPart(list, rect, part, uvMin, uvMax, texture, color);
                 break;
             }
@@ -31,7 +31,7 @@ internal static class FillGeometry
         }
     }
 
-    private static void EmitPart(UiDrawList list, UiRect whole, UiRect part, Vector2 uvMin, Vector2 uvMax, UiTexture? texture, Color color)
+    private static void EmitPart(UiDrawList list, Rect whole, Rect part, Vector2 uvMin, Vector2 uvMax, Texture? texture, Color color)
     {
         var a = part.Min;
         var b = new Vector2(part.X, part.YMax);
@@ -46,7 +46,7 @@ internal static class FillGeometry
     /// the list (start, the corners inside the sweep, end) the rectangle's edge is straight, so one
     /// triangle from the centre covers each step exactly.
     /// </summary>
-    private static void EmitRadial(UiDrawList list, UiRect rect, Vector2 uvMin, Vector2 uvMax, UiTexture? texture, Color color,
+    private static void EmitRadial(UiDrawList list, Rect rect, Vector2 uvMin, Vector2 uvMax, Texture? texture, Color color,
         int origin, float amount, bool clockwise)
     {
         float start = (origin & 3) switch

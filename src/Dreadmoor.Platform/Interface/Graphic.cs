@@ -40,5 +40,5 @@ public abstract class Graphic : Behaviour
     protected override void OnCreated() => _ = RectTransform;
 
     /// <summary>Adds what the graphic looks like to the draw list, in its rectangle's space.</summary>
-    internal abstract void Emit(UiDrawList list, UiRect rect, Color color);
+    internal abstract void Emit(UiDrawList list, Rect rect, Color color);
 }

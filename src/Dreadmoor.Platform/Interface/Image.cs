@@ -10,7 +10,7 @@ public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
 
-    public UiSprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
@@ -43,7 +43,7 @@ public sealed class Image : Graphic
         rect.SizeDelta = Sprite.NativeSize;
     }
 
-    internal override void Emit(UiDrawList list, UiRect rect, Color color)
+    internal override void Emit(UiDrawList list, Rect rect, Color color)
     {
         if (color.A <= 0f) return;
         var uvMin = Sprite?.UvMin ?? Vector2.Zero;
@@ -58,16 +58,16 @@ public sealed class Image : Graphic
         list.AddRect(texture, color, rect, uvMin, uvMax);
     }
 
-    private static UiRect FitAspect(UiRect rect, Vector2 native)
+    private static Rect FitAspect(Rect rect, Vector2 native)
     {
         if (native.X <= 0f || native.Y <= 0f || rect.Width <= 0f || rect.Height <= 0f) return rect;
         float aspect = native.X / native.Y;
         if (rect.Width / rect.Height > aspect)
         {
             float w = rect.Height * aspect;
-            return new UiRect(rect.X + (rect.Width - w) * 0.5f, rect.Y, w, rect.Height);
+            return new Rect(rect.X + (rect.Width - w) * 0.5f, rect.Y, w, rect.Height);
         }
         float h = rect.Width / aspect;
-        return new UiRect(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
+        return new Rect(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
     }
 }

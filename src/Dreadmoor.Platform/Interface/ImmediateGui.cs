@@ -7,7 +7,7 @@ namespace Dreadmoor.Platform.Interface;
 /// </summary>
 /// <example>
 /// <code>
-/// ImmediateGui.Label(new UiRect(15, Screen.Height - 30, 100, 50), modeName, style);
+/// ImmediateGui.Label(new Rect(15, Screen.Height - 30, 100, 50), modeName, style);
 /// </code>
 /// </example>
 public static class ImmediateGui
@@ -22,7 +22,7 @@ public static class ImmediateGui
 
     public static GuiLabel GetLabel(int index) => Labels[index];
 
-    public static void Label(UiRect rect, string text, GuiStyle? style = null)
+    public static void Label(Rect rect, string text, GuiStyle? style = null)
     {
         if (frame != Time.FrameCount) BeginFrame();
         _ = InterfaceSystem.Current;

@@ -10,7 +10,7 @@ public sealed class InterfaceSystem : EngineSystem
 {
     private readonly List<Canvas> canvases = new(8);
     private readonly List<UiHitTarget> hitTargets = new(128);
-    private readonly List<UiRect> hitClips = new(8);
+    private readonly List<Rect> hitClips = new(8);
     private readonly PointerRouter router;
     private int enableCounter;
     private int pointerFrame = -1;

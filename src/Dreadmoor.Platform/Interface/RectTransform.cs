@@ -24,7 +24,7 @@ public sealed class RectTransform : Component
     [RuntimeState] private bool placed;
     [RuntimeState] private Vector2 writtenLocal;
     [RuntimeState] private Vector2 writtenReference;
-    [RuntimeState] private UiRect rect;
+    [RuntimeState] private Rect rect;
     [RuntimeState] private bool drivenByCanvas;
 
     public Vector2 AnchorMin
@@ -81,7 +81,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in the element's own space, around its pivot.</summary>
-    public UiRect Rect
+    public Rect Rect
     {
         get
         {
@@ -91,7 +91,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle as the last layout pass left it, without bringing it up to date.</summary>
-    internal UiRect LaidOutRect => rect;
+    internal Rect LaidOutRect => rect;
 
     public float Width => Rect.Width;
 
@@ -208,7 +208,7 @@ public sealed class RectTransform : Component
         if (parent is null)
         {
             // A free rectangle (a world-space canvas, a loose element): its transform alone places it.
-            rect = new UiRect(-pivot.X * sizeDelta.X, -pivot.Y * sizeDelta.Y, sizeDelta.X, sizeDelta.Y);
+            rect = new Rect(-pivot.X * sizeDelta.X, -pivot.Y * sizeDelta.Y, sizeDelta.X, sizeDelta.Y);
             placed = false;
             return;
         }
@@ -232,11 +232,11 @@ public sealed class RectTransform : Component
         writtenLocal = target;
         writtenReference = reference;
         placed = true;
-        rect = new UiRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
     /// <summary>The anchor reference point of the pivot inside the parent's rectangle, and the size.</summary>
-    private Vector2 Reference(UiRect parentRect, out Vector2 size)
+    private Vector2 Reference(Rect parentRect, out Vector2 size)
     {
         var parentMin = parentRect.Min;
         var parentSize = parentRect.Size;
@@ -257,7 +257,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>A screen canvas places its own rectangle to cover the screen.</summary>
-    internal void SetCanvasRect(UiRect canvasRect)
+    internal void SetCanvasRect(Rect canvasRect)
     {
         rect = canvasRect;
         drivenByCanvas = true;

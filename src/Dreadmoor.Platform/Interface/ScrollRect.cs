@@ -190,7 +190,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>The content's and the viewport's rectangles, both in the viewport's own space.</summary>
-    private bool TryBounds(out UiRect content, out UiRect view)
+    private bool TryBounds(out Rect content, out Rect view)
     {
         content = view = default;
         var c = Content;
@@ -201,7 +201,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         c.GetWorldCorners(corners);
         var a = viewRect.WorldToLocal(corners[0]);
         var b = viewRect.WorldToLocal(corners[2]);
-        content = UiRect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        content = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         return true;
     }
 

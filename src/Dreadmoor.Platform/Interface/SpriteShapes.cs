@@ -8,12 +8,12 @@ namespace Dreadmoor.Platform.Interface;
 /// </summary>
 public static class SpriteShapes
 {
-    private static readonly Dictionary<string, UiSprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
     static SpriteShapes() => Engine.OnReset(Cache.Clear);
 
     /// <summary>A white disc with a soft edge (tint it with the image's colour).</summary>
-    public static UiSprite Disc(int size = 128, float softness = 1.5f)
+    public static Sprite Disc(int size = 128, float softness = 1.5f)
         => Get($"disc:{size}:{softness:0.##}", size, size, (x, y) =>
         {
             float r = size * 0.5f;
@@ -22,7 +22,7 @@ public static class SpriteShapes
         });
 
     /// <summary>A white ring of the given thickness (pixels).</summary>
-    public static UiSprite Ring(int size = 128, float thickness = 10f)
+    public static Sprite Ring(int size = 128, float thickness = 10f)
         => Get($"ring:{size}:{thickness:0.##}", size, size, (x, y) =>
         {
             float r = size * 0.5f;
@@ -33,7 +33,7 @@ public static class SpriteShapes
         });
 
     /// <summary>A white rectangle with rounded corners.</summary>
-    public static UiSprite RoundedRect(int width, int height, float radius)
+    public static Sprite RoundedRect(int width, int height, float radius)
         => Get($"rounded:{width}:{height}:{radius:0.##}", width, height, (x, y) =>
         {
             float px = x + 0.5f, py = y + 0.5f;
@@ -43,11 +43,11 @@ public static class SpriteShapes
         });
 
     /// <summary>White from opaque at the top to transparent at the bottom.</summary>
-    public static UiSprite VerticalFade(int height = 64)
+    public static Sprite VerticalFade(int height = 64)
         => Get($"vfade:{height}", 4, height, (_, y) => 1f - (y + 0.5f) / height);
 
     /// <summary>Black, clear in the middle and darkening toward the edges (over a whole screen).</summary>
-    public static UiSprite Vignette(int size = 256, float strength = 0.85f)
+    public static Sprite Vignette(int size = 256, float strength = 0.85f)
         => Get($"vignette:{size}:{strength:0.##}", size, size, (x, y) =>
         {
             var p = new Vector2((x + 0.5f) / size * 2f - 1f, (y + 0.5f) / size * 2f - 1f);
@@ -55,11 +55,11 @@ public static class SpriteShapes
             return d * d * strength;
         }, black: true);
 
-    private static UiSprite Get(string key, int width, int height, Func<int, int, float> alpha, bool black = false)
+    private static Sprite Get(string key, int width, int height, Func<int, int, float> alpha, bool black = false)
     {
         if (Cache.TryGetValue(key, out var sprite)) return sprite;
-        var texture = new UiTexture(key, width, height);
-        var pixels = texture.Pixels;
+        var texture = new Texture(width, height, rowOrder: PixelRowOrder.TopRowFirst) { Name = key };
+        var pixels = texture.PixelBytes;
         byte shade = black ? (byte)0 : (byte)255;
         for (int y = 0; y < height; y++)
         for (int x = 0; x < width; x++)
@@ -68,7 +68,7 @@ public static class SpriteShapes
             pixels[i] = pixels[i + 1] = pixels[i + 2] = shade;
             pixels[i + 3] = Color.ToByte(alpha(x, y));
         }
-        sprite = new UiSprite(key, texture);
+        sprite = new Sprite(key, texture);
         Cache[key] = sprite;
         return sprite;
     }

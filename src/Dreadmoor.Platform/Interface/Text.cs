@@ -126,7 +126,7 @@ public sealed class Text : Graphic
         laidOutMeasurer = TextMeasure.Version;
     }
 
-    internal override void Emit(UiDrawList list, UiRect rect, Color color)
+    internal override void Emit(UiDrawList list, Rect rect, Color color)
     {
         if (color.A <= 0f || value.Length == 0) return;
         EnsureLines(wrap ? rect.Width : float.PositiveInfinity);

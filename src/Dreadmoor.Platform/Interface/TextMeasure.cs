@@ -18,5 +18,6 @@ public static class TextMeasure
     }
 
     /// <summary>Moves whenever the measurer changes, so texts lay themselves out again.</summary>
+    [field: SurvivesReset("It only ever grows, so a layout cached under an earlier measurer can never match again.")]
     public static int Version { get; private set; }
 }

@@ -8,5 +8,5 @@ namespace Dreadmoor.Platform.Interface;
 /// </summary>
 public sealed class TouchRegion : Graphic
 {
-    internal override void Emit(UiDrawList list, UiRect rect, Color color) { }
+    internal override void Emit(UiDrawList list, Rect rect, Color color) { }
 }

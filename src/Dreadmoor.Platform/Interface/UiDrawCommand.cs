@@ -7,11 +7,11 @@ public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
     int VertexStart,
     int VertexCount,
-    UiTexture? Texture = null,
+    Texture? Texture = null,
     Text? Text = null,
     Color Color = default,
     float FontSize = 0f,
     float Rotation = 0f,
-    UiRect Clip = default,
+    Rect Clip = default,
     Color ShadowColor = default,
     Vector2 ShadowOffset = default);

@@ -12,7 +12,7 @@ public sealed class UiDrawList
     private UiVertex[] vertices = new UiVertex[1024];
     private int vertexCount;
     private readonly List<UiDrawCommand> commands = new(256);
-    private readonly List<UiRect> clipStack = new(8);
+    private readonly List<Rect> clipStack = new(8);
     private Matrix4x4 matrix = Matrix4x4.Identity;
     private Canvas? canvas;
 
@@ -70,7 +70,11 @@ public sealed class UiDrawList
 
     // ---- geometry -------------------------------------------------------------------------------
 
-    internal void AddRect(UiTexture? texture, Color color, UiRect rect, Vector2 uvMin, Vector2 uvMax)
+    internal void AddRect(Texture? texture, Color color, Rect rect, Vector2 uvMin, Vector2 uvMax)
+        => AddRect(texture, color, color, rect, uvMin, uvMax);
+
+    /// <summary>A rectangle shaded from one colour along its top edge to another along its bottom edge.</summary>
+    internal void AddRect(Texture? texture, Color top, Color bottom, Rect rect, Vector2 uvMin, Vector2 uvMax)
     {
         var a = ToScreen(rect.Min);
         var b = ToScreen(new Vector2(rect.X, rect.YMax));
@@ -81,16 +85,16 @@ public sealed class UiDrawList
         var uvC = new Vector2(uvMax.X, uvMin.Y);
         var uvD = uvMax;
         int start = Reserve(texture, 6);
-        vertices[start] = new UiVertex(a, uvA, color);
-        vertices[start + 1] = new UiVertex(b, uvB, color);
-        vertices[start + 2] = new UiVertex(c, uvC, color);
-        vertices[start + 3] = new UiVertex(a, uvA, color);
-        vertices[start + 4] = new UiVertex(c, uvC, color);
-        vertices[start + 5] = new UiVertex(d, uvD, color);
+        vertices[start] = new UiVertex(a, uvA, bottom);
+        vertices[start + 1] = new UiVertex(b, uvB, top);
+        vertices[start + 2] = new UiVertex(c, uvC, top);
+        vertices[start + 3] = new UiVertex(a, uvA, bottom);
+        vertices[start + 4] = new UiVertex(c, uvC, top);
+        vertices[start + 5] = new UiVertex(d, uvD, bottom);
     }
 
     /// <summary>A triangle given in local space; texture coordinates follow the point's place in <paramref name="uvFrame"/>.</summary>
-    internal void AddTriangle(UiTexture? texture, Color color, Vector2 p0, Vector2 p1, Vector2 p2, UiRect uvFrame, Vector2 uvMin, Vector2 uvMax)
+    internal void AddTriangle(Texture? texture, Color color, Vector2 p0, Vector2 p1, Vector2 p2, Rect uvFrame, Vector2 uvMin, Vector2 uvMax)
     {
         int start = Reserve(texture, 3);
         vertices[start] = new UiVertex(ToScreen(p0), Uv(p0, uvFrame, uvMin, uvMax), color);
@@ -98,7 +102,7 @@ public sealed class UiDrawList
         vertices[start + 2] = new UiVertex(ToScreen(p2), Uv(p2, uvFrame, uvMin, uvMax), color);
     }
 
-    private static Vector2 Uv(Vector2 p, UiRect frame, Vector2 uvMin, Vector2 uvMax)
+    private static Vector2 Uv(Vector2 p, Rect frame, Vector2 uvMin, Vector2 uvMax)
     {
         float nx = frame.Width > 0f ? (p.X - frame.X) / frame.Width : 0f;
         float ny = frame.Height > 0f ? (p.Y - frame.Y) / frame.Height : 0f;
@@ -106,7 +110,7 @@ public sealed class UiDrawList
     }
 
     /// <summary>Room for vertices at the end of the list; joins the previous triangles of the same texture.</summary>
-    private int Reserve(UiTexture? texture, int count)
+    private int Reserve(Texture? texture, int count)
     {
         EnsureCapacity(vertexCount + count);
         int start = vertexCount;
@@ -156,11 +160,11 @@ public sealed class UiDrawList
         return MathF.Atan2(x.Y - o.Y, x.X - o.X) * (180f / MathF.PI);
     }
 
-    internal UiRect CurrentClip => clipStack.Count == 0 ? new UiRect(-1e9f, -1e9f, 2e9f, 2e9f) : clipStack[^1];
+    internal Rect CurrentClip => clipStack.Count == 0 ? new Rect(-1e9f, -1e9f, 2e9f, 2e9f) : clipStack[^1];
 
     internal bool HasClip => clipStack.Count > 0;
 
-    internal void PushClip(UiRect screenRect)
+    internal void PushClip(Rect screenRect)
     {
         var clip = clipStack.Count == 0 ? screenRect : clipStack[^1].Intersect(screenRect);
         clipStack.Add(clip);

@@ -20,7 +20,7 @@ public static class UiGeometry
     }
 
     /// <summary>The smallest axis-aligned rectangle around the quad.</summary>
-    public static UiRect Bounds(ReadOnlySpan<Vector3> corners)
+    public static Rect Bounds(ReadOnlySpan<Vector3> corners)
     {
         float x0 = corners[0].X, x1 = x0, y0 = corners[0].Y, y1 = y0;
         for (int i = 1; i < 4; i++)
@@ -28,6 +28,6 @@ public static class UiGeometry
             x0 = MathF.Min(x0, corners[i].X); x1 = MathF.Max(x1, corners[i].X);
             y0 = MathF.Min(y0, corners[i].Y); y1 = MathF.Max(y1, corners[i].Y);
         }
-        return new UiRect(x0, y0, x1 - x0, y1 - y0);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 }

@@ -1,7 +1,7 @@
 namespace Dreadmoor.Platform.Interface;
 
 /// <summary>A graphic that can take a touch this frame, with its screen quad and the clip around it.</summary>
-internal readonly record struct UiHitTarget(Graphic Graphic, Vector2 C0, Vector2 C1, Vector2 C2, Vector2 C3, bool Clipped, UiRect Clip)
+internal readonly record struct UiHitTarget(Graphic Graphic, Vector2 C0, Vector2 C1, Vector2 C2, Vector2 C3, bool Clipped, Rect Clip)
 {
     public bool Contains(Vector2 point)
     {

@@ -1,3 +1,5 @@
+using Dreadmoor.Platform.ContentPackages;
+
 namespace Dreadmoor.Platform.Navigation;
 
 /// <summary>
@@ -19,22 +21,17 @@ namespace Dreadmoor.Platform.Navigation;
 /// </example>
 public sealed partial class NavAgent : Behaviour
 {
-    public float speed = 3.5f;
-    public float acceleration = 8f;
-
-    /// <summary>Degrees per second.</summary>
-    public float angularSpeed = 120f;
-
-    public float stoppingDistance;
-    public float radius = 0.5f;
-
-    /// <summary>Height of the object above the mesh, along the surface's up.</summary>
-    public float baseOffset;
-
-    public bool autoBraking = true;
-    public bool updateRotation = true;
-    public bool updateUpAxis = true;
-    public bool autoTraverseOffMeshLink = true;
+    // Authored through the checked properties below; content writes and reads these under the same names.
+    [ContentField(Minimum = 0)] private float speed = 3.5f;
+    [ContentField(Minimum = 0)] private float acceleration = 8f;
+    [ContentField(Minimum = 0)] private float angularSpeed = 120f;
+    [ContentField(Minimum = 0)] private float stoppingDistance;
+    [ContentField(Minimum = 0)] private float radius = 0.5f;
+    [ContentField] private float baseOffset;
+    [ContentField] private bool autoBraking = true;
+    [ContentField] private bool updateRotation = true;
+    [ContentField] private bool updateUpAxis = true;
+    [ContentField] private bool autoTraverseOffMeshLink = true;
 
     [RuntimeState] private bool placed;
     [RuntimeState] private int polygon = -1;
@@ -56,16 +53,19 @@ public sealed partial class NavAgent : Behaviour
     [RuntimeState] private bool written;
     [RuntimeState] private Vector3 push;
 
-    public float Speed { get => speed; set => speed = MathF.Max(0f, value); }
+    /// <summary>Metres per second along the path; never below 0.</summary>
+    public float Speed { get => speed; set => speed = NonNegative(value); }
 
-    public float Acceleration { get => acceleration; set => acceleration = MathF.Max(0f, value); }
+    public float Acceleration { get => acceleration; set => acceleration = NonNegative(value); }
 
-    public float AngularSpeed { get => angularSpeed; set => angularSpeed = MathF.Max(0f, value); }
+    /// <summary>Degrees per second.</summary>
+    public float AngularSpeed { get => angularSpeed; set => angularSpeed = NonNegative(value); }
 
-    public float StoppingDistance { get => stoppingDistance; set => stoppingDistance = MathF.Max(0f, value); }
+    public float StoppingDistance { get => stoppingDistance; set => stoppingDistance = NonNegative(value); }
 
-    public float Radius { get => radius; set => radius = MathF.Max(0f, value); }
+    public float Radius { get => radius; set => radius = NonNegative(value); }
 
+    /// <summary>Height of the object above the mesh, along the surface's up.</summary>
     public float BaseOffset { get => baseOffset; set => baseOffset = value; }
 
     public bool AutoBraking { get => autoBraking; set => autoBraking = value; }
@@ -205,6 +205,9 @@ public sealed partial class NavAgent : Behaviour
     }
 
     protected override void OnEnabled() => Engine.GetSystem<NavigationSystem>().Register(this);
+
+    // Not-a-number counts as below 0: one bad division must not send the agent's position to NaN.
+    private static float NonNegative(float value) => value >= 0f ? value : 0f;
 
     protected override void OnDisabled()
     {

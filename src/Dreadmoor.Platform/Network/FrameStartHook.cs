@@ -7,6 +7,7 @@ namespace Dreadmoor.Platform.Network;
 /// </summary>
 internal static class FrameStartHook
 {
+    [SurvivesReset("Platform hand-offs that each register once and reset their own state; they run again after a reset.")]
     private static readonly List<Action> Handlers = new();
     private static bool subscribed;
 

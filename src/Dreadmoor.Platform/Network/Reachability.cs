@@ -22,7 +22,15 @@ public static class Reachability
 
     static Reachability()
     {
-        Engine.OnReset(() => Override = null);
+        Engine.OnReset(() =>
+        {
+            Override = null;
+            // A fresh world looks at the interfaces afresh; a look still running writes its answer, which is as good.
+            Volatile.Write(ref detected, -1);
+            lastLook = double.NegativeInfinity;
+            Volatile.Write(ref looking, 0);
+            changed = false;
+        });
         try
         {
             NetworkChange.NetworkAddressChanged += (_, _) => changed = true;

@@ -72,7 +72,7 @@ public static class RemoteSettings
         if (problem is null)
         {
             if (JsonReader.TryReadObject(request.Text, out var document, out var error)) { Apply(document); return; }
-            problem = "the settings are not a JSON object: " + error;
+            problem = "the settings are not a JSON object: " + UntrustedText.Clean(error);
         }
         Log.Error($"RemoteSettings::Refresh() -> Could not read the remote settings ({problem}).");
         if (fallBackToFile) Start(new Uri(FilePath).AbsoluteUri, fallBackToFile: false);

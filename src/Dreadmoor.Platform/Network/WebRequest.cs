@@ -1,5 +1,6 @@
 using System.Text;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Network;
 
@@ -81,7 +82,7 @@ public class WebRequest : CustomWait, IDisposable
     public string Text => text ??= Encoding.UTF8.GetString(bytes);
 
     /// <summary>The decoded picture of <see cref="GetPicture"/>, or null.</summary>
-    public DecodedPicture? Picture => Product as DecodedPicture;
+    public Texture? Picture => Product as Texture;
 
     /// <summary>What the request's own processing made of the body (a picture, a package).</summary>
     protected object? Product { get; private set; }
@@ -135,7 +136,7 @@ public class WebRequest : CustomWait, IDisposable
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
-                outcome.NetworkError ??= "The request failed: " + e.Message;
+                outcome.NetworkError ??= "The request failed: " + UntrustedText.Clean(e.Message);
             }
             catch (OperationCanceledException)
             {

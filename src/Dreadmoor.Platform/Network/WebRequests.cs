@@ -40,6 +40,7 @@ public static class WebRequests
     {
         for (int i = 0; i < Running.Count; i++) Running[i].Drop();
         Running.Clear();
+        lock (ReportGate) reports = 0;
     }
 
     internal static void SignalWorkerReport()

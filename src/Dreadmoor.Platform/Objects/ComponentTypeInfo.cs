@@ -11,6 +11,7 @@ namespace Dreadmoor.Platform;
 /// </summary>
 internal sealed class ComponentTypeInfo
 {
+    [SurvivesReset("What a type overrides and which fields it clones are fixed for the process.")]
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
     private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 

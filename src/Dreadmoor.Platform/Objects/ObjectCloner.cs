@@ -14,6 +14,9 @@ internal static class ObjectCloner
 {
     [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? lastMap;
 
+    // The last clone's map holds every object of that clone: a reset lets them go.
+    static ObjectCloner() => Engine.OnReset(() => lastMap = null);
+
     public static SceneObject Clone(SceneObject original, Transform? parent, Vector3 position, Quaternion rotation, bool placeInWorld, bool startInactive = false)
     {
         if (original.Removed) throw new InvalidOperationException("Cannot clone a removed object.");
@@ -126,7 +129,9 @@ internal static class ObjectCloner
         return copy;
     }
 
+    [SurvivesReset("Whether a type is a plain value is fixed for the process.")]
     private static readonly Dictionary<Type, bool> PlainValueCache = new();
+    [SurvivesReset("The fields of a type are fixed for the process.")]
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     /// <summary>A struct with no reference inside needs no remapping: copying the bits is enough.</summary>

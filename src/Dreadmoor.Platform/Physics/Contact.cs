@@ -25,4 +25,10 @@ internal struct Contact
     public float ApproachSpeed;
     public bool Touched;
     public Vector3 RelativeVelocity;
+
+    /// <summary>Where the contact touches A's surface now.</summary>
+    public readonly Vector3 PointOnA() => A.X + Vector3.Transform(LocalA, A.Q) - Normal * RadiusA;
+
+    /// <summary>Where the contact touches B's surface now (or the still point in the world).</summary>
+    public readonly Vector3 PointOnB() => BMoves ? B!.X + Vector3.Transform(LocalB, B.Q) + Normal * RadiusB : LocalB;
 }

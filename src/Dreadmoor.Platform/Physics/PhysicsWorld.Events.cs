@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
         touchPairs.Clear();
         touchKeys.Clear();
 
-        for (int i = 0; i < contactCount; i++)
+        for (int i = 0; i < contacts.Count; i++)
         {
             ref readonly var c = ref contacts[i];
             if (!c.Touched) continue;
@@ -95,8 +95,8 @@ public sealed partial class PhysicsWorld
             if (!touchKeys.Add(key)) continue;
             touchPairs.Add(new ColliderPair(c.ColliderA, c.ColliderB));
             if (previousTouchKeys.Contains(key)) continue;
-            var pointA = PointOnA(c);
-            var pointB = PointOnB(c);
+            var pointA = c.PointOnA();
+            var pointB = c.PointOnB();
             events.Add(new PhysicsEvent
             {
                 Kind = PhysicsEventKind.CollisionEnter,

@@ -195,8 +195,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         bodies[b.Slot] = null;
         freeBodySlots.Push(b.Slot);
         b.Slot = -1;
-        if (b.Sleeping) sleepingBodies--;
-        b.Sleeping = false;
+        islands.Forget(b);
         bodyOrder.Remove(b);
         if (b.Node is { } node)
         {
@@ -247,8 +246,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         ReadPose(b);
         b.V = b.W = Vector3.Zero;
         b.ClearPending();
-        if (b.Sleeping) sleepingBodies--;
-        b.Sleeping = false;
+        islands.Forget(b);
         b.CalmTime = 0f;
         b.KinematicMoved = false;
     }
@@ -339,7 +337,7 @@ public sealed partial class PhysicsWorld : EngineSystem
                 if (c.Slot < 0) continue;
                 c.UpdateWorldShape();
                 tree.Move(c.Proxy, c.WorldBounds, MarginOf(c));
-                if (!writingBodies && !c.IsTrigger && (c.SimulationBody is null || c.SimulationBody.IsKinematic) && sleepingBodies > 0)
+                if (!writingBodies && !c.IsTrigger && (c.SimulationBody is null || c.SimulationBody.IsKinematic) && islands.SleepingCount > 0)
                     WakeBodiesIn(c.WorldBounds);
             }
         }
@@ -369,45 +367,13 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     // ---- sleep ----------------------------------------------------------------------------------
 
-    private int sleepingBodies;
+    internal void WakeIsland(RigidBody start) => islands.WakeIsland(start);
 
-    internal void WakeIsland(RigidBody start)
-    {
-        if (!start.Sleeping) return;
-        var stack = wakeStack;
-        stack.Clear();
-        stack.Add(start);
-        while (stack.Count > 0)
-        {
-            var b = stack[^1];
-            stack.RemoveAt(stack.Count - 1);
-            if (!b.Sleeping) continue;
-            b.Sleeping = false;
-            b.CalmTime = 0f;
-            sleepingBodies--;
-            for (int i = 0; i < b.Joints.Count; i++)
-            {
-                var j = b.Joints[i];
-                if (j.Body is { Sleeping: true } x) stack.Add(x);
-                if (j.Other is { Sleeping: true } y) stack.Add(y);
-            }
-        }
-    }
-
-    private readonly List<RigidBody> wakeStack = new();
-
-    internal void PutToSleep(RigidBody b)
-    {
-        if (b.Sleeping) return;
-        b.Sleeping = true;
-        b.V = b.W = Vector3.Zero;
-        b.CalmTime = 0f;
-        sleepingBodies++;
-    }
+    internal void PutToSleep(RigidBody b) => islands.PutToSleep(b);
 
     private void WakeBodiesIn(in Aabb region)
     {
-        if (sleepingBodies <= 0) return;
+        if (islands.SleepingCount <= 0) return;
         var visitor = new WakeVisitor { Colliders = colliders, Region = region };
         tree.Query(region, ref visitor);
     }

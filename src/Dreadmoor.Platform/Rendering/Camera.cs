@@ -26,7 +26,7 @@ public sealed class Camera : Behaviour
     private float fieldOfView = 60f;
     private float nearClipPlane = 0.3f;
     private float farClipPlane = 1000f;
-    private ScreenRect viewport = ScreenRect.Full;
+    private Rect viewport = Rect.Unit;
     [RuntimeState] private RenderWorld? registeredIn;
 
     /// <summary>The vertical field of view in degrees, kept within 1..179.</summary>
@@ -59,10 +59,10 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = new(0.02f, 0.025f, 0.04f, 1f);
 
     /// <summary>The part of the screen the camera draws into, 0..1 from the bottom-left.</summary>
-    public ScreenRect Viewport
+    public Rect Viewport
     {
         get => viewport;
-        set => viewport = new ScreenRect(Math.Clamp(value.X, 0f, 1f), Math.Clamp(value.Y, 0f, 1f), Math.Clamp(value.Width, 0f, 1f), Math.Clamp(value.Height, 0f, 1f));
+        set => viewport = new Rect(Math.Clamp(value.X, 0f, 1f), Math.Clamp(value.Y, 0f, 1f), Math.Clamp(value.Width, 0f, 1f), Math.Clamp(value.Height, 0f, 1f));
     }
 
     /// <summary>Draw into this picture instead of the screen.</summary>
@@ -72,13 +72,13 @@ public sealed class Camera : Behaviour
     public int RenderCount { get; private set; }
 
     /// <summary>The camera's rectangle in pixels from the bottom-left of its target.</summary>
-    public ScreenRect PixelRect
+    public Rect PixelRect
     {
         get
         {
             float width = TargetTexture?.Width ?? Screen.Width;
             float height = TargetTexture?.Height ?? Screen.Height;
-            return new ScreenRect(viewport.X * width, viewport.Y * height, viewport.Width * width, viewport.Height * height);
+            return new Rect(viewport.X * width, viewport.Y * height, viewport.Width * width, viewport.Height * height);
         }
     }
 

@@ -11,7 +11,7 @@ namespace Dreadmoor.Platform.Rendering;
 /// screenshotCamera.Render();
 /// RenderTexture.Active = target;
 /// var picture = new Texture(640, 360, TextureFormat.Rgb24);
-/// picture.ReadPixels(new PixelRect(0, 0, 640, 360), 0, 0);
+/// picture.ReadPixels(new Rect(0, 0, 640, 360), 0, 0);
 /// picture.Apply();
 /// </code>
 /// </example>

@@ -15,7 +15,9 @@ public static class ShaderProperty
     public const int DissolveEdgeColor = 4;
     public const int EmissionColor = 5;
 
+    [SurvivesReset("Property ids are interned for the process: a name keeps its id, as materials made earlier expect.")]
     private static readonly List<string> Names = ["_Color", "_MainTex", "_TintColor", "_DissolveAmount", "_DissolveEdgeColor", "_EmissionColor"];
+    [SurvivesReset("Property ids are interned for the process: a name keeps its id, as materials made earlier expect.")]
     private static readonly Dictionary<string, int> Ids = CreateIds();
 
     public static int ToId(string name)

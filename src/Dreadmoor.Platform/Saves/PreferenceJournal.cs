@@ -1,216 +1,350 @@
-using System.Buffers.Binary;
-using System.IO.Hashing;
-using System.Text;
+using System.Globalization;
 
 namespace Dreadmoor.Platform;
 
 /// <summary>
-/// The files behind the preferences: a snapshot of every value and a journal that each set appends
-/// one checksummed record to. A write reaches the operating system before the set returns, so a
-/// killed process loses nothing that was set. Loading replays the snapshot and then the journal up
-/// to the first record that does not check out; a file with such a record is copied aside first.
-/// When the journal grows large it is folded into a new snapshot written by atomic replace.
+/// The files behind the preferences, in numbered generations: a generation's snapshot holds every
+/// value when it was written, and its journal one checksummed record per set since. A write reaches
+/// the operating system before the set returns, so a killed process loses nothing that was set.
+///
+/// When the journal grows large it is folded into the next generation: first that generation's
+/// empty journal, then its snapshot beside the old one (a temporary file, renamed when whole), and
+/// only then does writing move over. Until the rename the old generation is what counts; should any
+/// step fail, the old journal stays open and saving goes on in it. The previous generation is kept
+/// after a fold, so a damaged snapshot can be rebuilt from the one before it and that one's journal.
+///
+/// Loading starts at the newest snapshot that reads whole and replays every generation from there:
+/// snapshots over what came before, journals record by record. A damaged record costs only itself
+/// (reading picks up at the next record that checks out); a file that could not be read is never
+/// emptied or replaced. When anything was wrong, what could be read becomes a new generation and
+/// only then are the bad files renamed aside, so they stay there to be looked at or rescued.
 /// </summary>
 internal sealed class PreferenceJournal : IDisposable
 {
     private static readonly byte[] Magic = "DMP1"u8.ToArray();
-    private const int HeaderSize = 4; // length of the record body
-    private const int ChecksumSize = 4;
     private const long CompactAt = 1 << 20;
+    private const string Prefix = "preferences.";
+    private const string SnapshotSuffix = ".snapshot";
+    private const string JournalSuffix = ".journal";
+    private const string TemporarySuffix = ".tmp";
+    private const int LongestRetryGap = 256;
 
     private readonly string folder;
-    private readonly string snapshotPath;
-    private readonly string journalPath;
-    private FileStream? journal;
+    private readonly Dictionary<string, PreferenceValue> values;
+    private readonly PreferenceFiles files;
+    private Stream? journal;
+    private long journalLength;
+    private long nextCompactionAt = CompactAt;
+    // The journal being written holds what was set after this generation's snapshot.
+    private long generation;
+    // The generation whose snapshot read (or was written) whole and that the values build on.
+    private long baseGeneration;
+    // A write failed: until a new snapshot is down, some values are in memory only.
+    private bool unsaved;
+    private int setsUntilRetry;
+    private int retryGap;
     private byte[] buffer = new byte[256];
+    // Files that did not read whole, put aside once a new generation holds what they gave.
+    private readonly List<(string Path, string What, bool Unreadable)> waitingAside = new();
+    private bool loaded;
 
-    public PreferenceJournal(string folder)
+    /// <param name="values">The values in memory: loading fills them, and a set puts its value there before <see cref="Append"/>.</param>
+    public PreferenceJournal(string folder, Dictionary<string, PreferenceValue> values, PreferenceFiles files)
     {
         this.folder = folder;
-        snapshotPath = Path.Combine(folder, "preferences.snapshot");
-        journalPath = Path.Combine(folder, "preferences.journal");
+        this.values = values;
+        this.files = files;
     }
 
     /// <summary>What loading found wrong, for the log; empty when all was well.</summary>
     public List<string> Problems { get; } = new();
 
-    public void Load(Dictionary<string, PreferenceValue> values)
+    public void Load()
     {
-        Directory.CreateDirectory(folder);
-        ReadFile(snapshotPath, values, isSnapshot: true);
-        ReadFile(journalPath, values, isSnapshot: false);
-        if (Problems.Count > 0)
-        {
-            // Start again from what could be read, in files that are whole.
-            WriteSnapshot(values);
-        }
-        OpenJournal(truncate: Problems.Count > 0);
-    }
-
-    public void Append(string key, in PreferenceValue value)
-    {
-        if (journal is null) throw new IOException("The preferences journal is not open.");
-        int length = EncodeRecord(key, value);
-        journal.Write(buffer, 0, length);
-        // No buffering: the bytes are with the operating system now, which is what survives a kill.
-        if (journal.Length > CompactAt) Compact();
-    }
-
-    private Dictionary<string, PreferenceValue>? compactionSource;
-
-    public void SetCompactionSource(Dictionary<string, PreferenceValue> values) => compactionSource = values;
-
-    private void Compact()
-    {
-        if (compactionSource is null) return;
-        journal!.Dispose();
-        journal = null;
-        WriteSnapshot(compactionSource);
-        OpenJournal(truncate: true);
-    }
-
-    private void OpenJournal(bool truncate)
-    {
-        journal = new FileStream(journalPath, truncate ? FileMode.Create : FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
-        journal.Seek(0, SeekOrigin.End);
-    }
-
-    private void WriteSnapshot(Dictionary<string, PreferenceValue> values)
-    {
-        string temporary = snapshotPath + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
-        {
-            stream.Write(Magic);
-            foreach (var (key, value) in values)
-            {
-                int length = EncodeRecord(key, value);
-                stream.Write(buffer, 0, length);
-            }
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, snapshotPath, overwrite: true);
-        // The journal's records are all in the snapshot now.
-        if (journal is null && File.Exists(journalPath)) File.WriteAllBytes(journalPath, []);
-    }
-
-    private void ReadFile(string path, Dictionary<string, PreferenceValue> values, bool isSnapshot)
-    {
-        if (!File.Exists(path)) return;
-        byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            ReadGenerations();
         }
-        catch (IOException e)
+        finally
         {
-            Problems.Add($"{Path.GetFileName(path)} could not be read: {e.Message}");
+            loaded = true;
+        }
+    }
+
+    private void ReadGenerations()
+    {
+        Directory.CreateDirectory(folder);
+        var snapshots = new SortedList<long, string>();
+        var journals = new SortedList<long, string>();
+        FindGenerations(snapshots, journals, clearTemporaries: true);
+        var bad = waitingAside;
+
+        // From the newest snapshot down to the first that reads whole; the damaged ones above it
+        // still count for what they hold, laid over the older generations.
+        var fromSnapshots = new Dictionary<long, Dictionary<string, PreferenceValue>>();
+        long start = -1;
+        for (int i = snapshots.Count - 1; i >= 0 && start < 0; i--)
+        {
+            var found = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            if (ReadFile(snapshots.Values[i], isSnapshot: true, found, bad)) start = snapshots.Keys[i];
+            fromSnapshots[snapshots.Keys[i]] = found;
+        }
+
+        var generations = new SortedSet<long>(snapshots.Keys);
+        generations.UnionWith(journals.Keys);
+        if (start < 0) start = generations.Count > 0 ? generations.Min : 0;
+        foreach (long g in generations)
+        {
+            if (g < start) continue;
+            if (fromSnapshots.TryGetValue(g, out var held))
+            {
+                foreach (var (key, value) in held) values[key] = value;
+            }
+            if (journals.TryGetValue(g, out var journalPath)) ReadFile(journalPath, isSnapshot: false, values, bad);
+        }
+        generation = generations.Count > 0 ? Math.Max(generations.Max, start) : 0;
+        baseGeneration = start;
+
+        if (bad.Count == 0)
+        {
+            OpenJournal();
             return;
         }
 
-        int offset = 0;
-        if (isSnapshot)
-        {
-            if (data.Length < Magic.Length || !data.AsSpan(0, Magic.Length).SequenceEqual(Magic))
-            {
-                KeepAside(path, data, "does not begin like a preferences snapshot");
-                return;
-            }
-            offset = Magic.Length;
-        }
+        // What could be read becomes a new generation first: until it is down, the bad files are
+        // part of what holds the values.
+        if (TryCompact()) return;
+        foreach (var file in bad) Problems.Add($"{Path.GetFileName(file.Path)} {file.What}; it stays in place until the values can be written anew.");
+        // Never append to a file that did not read whole: the next generation's journal takes the sets.
+        generation++;
+        OpenJournal();
+        unsaved = true;
+    }
 
-        while (offset < data.Length)
+    /// <summary>Writes the set whose value is already in the values in memory.</summary>
+    public void Append(string key, in PreferenceValue value)
+    {
+        int length = PreferenceRecords.Encode(ref buffer, key, value);
+        if (journal is null)
         {
-            if (!TryDecodeRecord(data, ref offset, out var key, out var value))
-            {
-                KeepAside(path, data, $"is damaged at byte {offset}");
-                return;
-            }
-            values[key] = value;
+            // A new generation's snapshot would hold this value and every other.
+            if (RetryDue() && TryCompact()) return;
+            throw new IOException("The preferences journal is not open.");
+        }
+        try
+        {
+            journal.Write(buffer, 0, length);
+        }
+        catch (IOException)
+        {
+            unsaved = true;
+            // The first write that goes through again also writes what this one missed.
+            setsUntilRetry = 0;
+            CutBackTo(journalLength);
+            throw;
+        }
+        journalLength += length;
+        if (unsaved && RetryDue() || journalLength >= nextCompactionAt)
+        {
+            // On a disk that stays full the fold is tried again after a while, not at every set.
+            if (!TryCompact() && journalLength >= nextCompactionAt) nextCompactionAt = journalLength + CompactAt / 4;
         }
     }
 
-    private void KeepAside(string path, byte[] data, string what)
+    private bool RetryDue()
     {
-        string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        try { File.WriteAllBytes(aside, data); }
-        catch (IOException) { aside = "(could not be copied)"; }
-        Problems.Add($"{Path.GetFileName(path)} {what}; the damaged copy is kept as {Path.GetFileName(aside)}.");
-    }
-
-    // Record: [body length u32][kind u8][key length u16][key utf8][value][crc32 of everything before]
-    private int EncodeRecord(string key, in PreferenceValue value)
-    {
-        int keyBytes = Encoding.UTF8.GetByteCount(key);
-        int valueBytes = value.Kind switch
+        if (setsUntilRetry > 0)
         {
-            PreferenceKind.String => 4 + Encoding.UTF8.GetByteCount(value.StringValue ?? ""),
-            _ => 4,
-        };
-        int body = 1 + 2 + keyBytes + valueBytes;
-        int total = HeaderSize + body + ChecksumSize;
-        if (keyBytes > ushort.MaxValue) throw new ArgumentException("A preference key is limited to 65535 bytes.", nameof(key));
-        if (buffer.Length < total) buffer = new byte[Math.Max(total, buffer.Length * 2)];
-
-        var span = buffer.AsSpan();
-        BinaryPrimitives.WriteInt32LittleEndian(span, body);
-        span[4] = (byte)value.Kind;
-        BinaryPrimitives.WriteUInt16LittleEndian(span[5..], (ushort)keyBytes);
-        Encoding.UTF8.GetBytes(key, span[7..]);
-        int at = 7 + keyBytes;
-        switch (value.Kind)
-        {
-            case PreferenceKind.Int:
-                BinaryPrimitives.WriteInt32LittleEndian(span[at..], value.IntValue);
-                break;
-            case PreferenceKind.Float:
-                BinaryPrimitives.WriteSingleLittleEndian(span[at..], value.FloatValue);
-                break;
-            default:
-                int textBytes = valueBytes - 4;
-                BinaryPrimitives.WriteInt32LittleEndian(span[at..], textBytes);
-                Encoding.UTF8.GetBytes(value.StringValue ?? "", span[(at + 4)..]);
-                break;
+            setsUntilRetry--;
+            return false;
         }
-        uint checksum = Crc32.HashToUInt32(span[..(HeaderSize + body)]);
-        BinaryPrimitives.WriteUInt32LittleEndian(span[(HeaderSize + body)..], checksum);
-        return total;
-    }
-
-    private static bool TryDecodeRecord(byte[] data, ref int offset, out string key, out PreferenceValue value)
-    {
-        key = "";
-        value = default;
-        var span = data.AsSpan(offset);
-        if (span.Length < HeaderSize) return false;
-        int body = BinaryPrimitives.ReadInt32LittleEndian(span);
-        if (body < 3 || body > span.Length - HeaderSize - ChecksumSize) return false;
-        uint stored = BinaryPrimitives.ReadUInt32LittleEndian(span[(HeaderSize + body)..]);
-        if (Crc32.HashToUInt32(span[..(HeaderSize + body)]) != stored) return false;
-
-        var record = span.Slice(HeaderSize, body);
-        var kind = (PreferenceKind)record[0];
-        int keyBytes = BinaryPrimitives.ReadUInt16LittleEndian(record[1..]);
-        if (3 + keyBytes + 4 > body) return false;
-        key = Encoding.UTF8.GetString(record.Slice(3, keyBytes));
-        var rest = record[(3 + keyBytes)..];
-        switch (kind)
-        {
-            case PreferenceKind.Int:
-                value = PreferenceValue.Of(BinaryPrimitives.ReadInt32LittleEndian(rest));
-                break;
-            case PreferenceKind.Float:
-                value = PreferenceValue.Of(BinaryPrimitives.ReadSingleLittleEndian(rest));
-                break;
-            case PreferenceKind.String:
-                int textBytes = BinaryPrimitives.ReadInt32LittleEndian(rest);
-                if (textBytes < 0 || textBytes != rest.Length - 4) return false;
-                value = PreferenceValue.Of(Encoding.UTF8.GetString(rest.Slice(4, textBytes)));
-                break;
-            default:
-                return false;
-        }
-        offset += HeaderSize + body + ChecksumSize;
+        retryGap = Math.Min(Math.Max(1, retryGap * 2), LongestRetryGap);
+        setsUntilRetry = retryGap;
         return true;
+    }
+
+    private bool TryCompact()
+    {
+        long next = generation + 1;
+        string snapshotPath = Path.Combine(folder, SnapshotName(next));
+        string temporary = snapshotPath + TemporarySuffix;
+        string journalPath = Path.Combine(folder, JournalName(next));
+        Stream? fresh = null;
+        try
+        {
+            // Alone, the new journal is harmless: an empty generation after the old one.
+            fresh = files.Create(journalPath);
+            using (var file = files.Create(temporary))
+            {
+                // Not disposed: that would close the file before it is flushed to the disk.
+                var buffered = new BufferedStream(file, 1 << 16);
+                buffered.Write(Magic);
+                foreach (var (key, value) in values)
+                {
+                    int length = PreferenceRecords.Encode(ref buffer, key, value);
+                    buffered.Write(buffer, 0, length);
+                }
+                buffered.Flush();
+                if (file is FileStream onDisk) onDisk.Flush(flushToDisk: true);
+            }
+            // The moment the new generation counts; a kill before it leaves the old one whole.
+            File.Move(temporary, snapshotPath, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fresh?.Dispose();
+            TryDelete(temporary);
+            TryDelete(journalPath);
+            Log.Error($"Preferences::Compact() -> Could not write a new snapshot ({e.Message}); saving goes on in the journal.");
+            return false;
+        }
+
+        journal?.Dispose();
+        journal = fresh;
+        journalLength = 0;
+        nextCompactionAt = CompactAt;
+        unsaved = false;
+        setsUntilRetry = retryGap = 0;
+        long previousBase = baseGeneration;
+        generation = baseGeneration = next;
+        // The previous generation stays, to stand in for the new snapshot should it be damaged.
+        DeleteGenerationsBefore(previousBase);
+        foreach (var file in waitingAside)
+        {
+            string line = $"{Path.GetFileName(file.Path)} {file.What}; {KeepAside(file)}";
+            Problems.Add(line);
+            // Loading's problems are logged by the store; a later fold logs its own.
+            if (loaded) Log.Error("Preferences::Compact() -> " + line);
+        }
+        waitingAside.Clear();
+        return true;
+    }
+
+    private void OpenJournal()
+    {
+        try
+        {
+            journal = files.OpenAppend(Path.Combine(folder, JournalName(generation)));
+            journalLength = journal.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            journal = null;
+            unsaved = true;
+            Problems.Add($"The journal could not be opened for writing: {e.Message}");
+        }
+    }
+
+    // A write that failed part way leaves a partial record; taking it off spares the next load a damaged stretch.
+    private void CutBackTo(long length)
+    {
+        try
+        {
+            journal!.SetLength(length);
+            journal.Seek(0, SeekOrigin.End);
+        }
+        catch (IOException)
+        {
+            // Reading steps over the partial record.
+        }
+    }
+
+    private bool ReadFile(string path, bool isSnapshot, Dictionary<string, PreferenceValue> into, List<(string Path, string What, bool Unreadable)> bad)
+    {
+        byte[] data;
+        try
+        {
+            data = files.ReadAll(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bad.Add((path, $"could not be read ({e.Message})", Unreadable: true));
+            return false;
+        }
+
+        bool marked = data.AsSpan().StartsWith(Magic);
+        // A snapshot whose mark is damaged may still hold whole records after it.
+        var damage = PreferenceRecords.ReadAll(data, isSnapshot && marked ? Magic.Length : 0, into);
+        if (isSnapshot && !marked)
+        {
+            bad.Add((path, "does not begin like a preferences snapshot", Unreadable: false));
+            return false;
+        }
+        if (!damage.Any) return true;
+        bad.Add((path, damage.ToString(), Unreadable: false));
+        return false;
+    }
+
+    private static string KeepAside((string Path, string What, bool Unreadable) file)
+    {
+        string aside = $"{file.Path}.{(file.Unreadable ? "unreadable" : "damaged")}-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        try
+        {
+            File.Move(file.Path, aside);
+            return $"it is kept as {Path.GetFileName(aside)}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be put aside ({e.Message}) and is left in place.";
+        }
+    }
+
+    private void FindGenerations(SortedList<long, string> snapshots, SortedList<long, string> journals, bool clearTemporaries)
+    {
+        foreach (var path in Directory.EnumerateFiles(folder, Prefix + "*"))
+        {
+            string name = Path.GetFileName(path);
+            if (name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+            {
+                // A snapshot a kill or a full disk left half written.
+                if (clearTemporaries) TryDelete(path);
+            }
+            else if (TryParseGeneration(name, SnapshotSuffix, out long g)) snapshots[g] = path;
+            else if (TryParseGeneration(name, JournalSuffix, out g)) journals[g] = path;
+        }
+    }
+
+    private void DeleteGenerationsBefore(long kept)
+    {
+        var snapshots = new SortedList<long, string>();
+        var journals = new SortedList<long, string>();
+        try
+        {
+            FindGenerations(snapshots, journals, clearTemporaries: false);
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        foreach (var (g, path) in snapshots) if (g < kept) TryDelete(path);
+        foreach (var (g, path) in journals) if (g < kept) TryDelete(path);
+    }
+
+    // Generation 0 keeps the names the store has always used, so folders from before read as they are.
+    private static string SnapshotName(long g) => g == 0 ? Prefix + "snapshot" : Prefix + g.ToString(CultureInfo.InvariantCulture) + SnapshotSuffix;
+
+    private static string JournalName(long g) => g == 0 ? Prefix + "journal" : Prefix + g.ToString(CultureInfo.InvariantCulture) + JournalSuffix;
+
+    private static bool TryParseGeneration(string name, string suffix, out long g)
+    {
+        g = 0;
+        if (name.Length == Prefix.Length - 1 + suffix.Length) return name.AsSpan().StartsWith(Prefix.AsSpan(0, Prefix.Length - 1)) && name.EndsWith(suffix, StringComparison.Ordinal);
+        if (name.Length <= Prefix.Length + suffix.Length || !name.StartsWith(Prefix, StringComparison.Ordinal) || !name.EndsWith(suffix, StringComparison.Ordinal)) return false;
+        var number = name.AsSpan(Prefix.Length, name.Length - Prefix.Length - suffix.Length);
+        // A number no run of the store could reach is someone else's file.
+        return long.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out g) && g > 0 && g < 1L << 53;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start to clear.
+        }
     }
 
     public void Dispose()
@@ -218,4 +352,5 @@ internal sealed class PreferenceJournal : IDisposable
         journal?.Dispose();
         journal = null;
     }
+
 }

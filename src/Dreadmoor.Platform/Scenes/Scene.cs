@@ -4,6 +4,7 @@ namespace Dreadmoor.Platform;
 public sealed class Scene
 {
     internal readonly List<SceneObject> Roots = new(16);
+    [SurvivesReset("Handles are unique for the run, so a scene kept from an earlier world never equals a new one.")]
     private static int nextHandle = 1;
 
     internal Scene(string name)

@@ -1,5 +1,6 @@
 using System.Text;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Services;
 
@@ -21,7 +22,7 @@ public sealed class LocalShareSheet : IShareSheet
 
     public event Action<SharedPicture>? Shared;
 
-    public void SharePicture(DecodedPicture picture, string name, string message, string subject)
+    public void SharePicture(Texture picture, string name, string message, string subject)
     {
         ArgumentNullException.ThrowIfNull(picture);
         SharePng(PngCodec.Encode(picture), name, message, subject);

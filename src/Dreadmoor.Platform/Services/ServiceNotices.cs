@@ -25,6 +25,7 @@ internal static class ServiceNotices
     {
         Queue.Clear();
         Tickers.Clear();
+        nextOrder = 0;
     });
 
     public static int PendingCount => Queue.Count;

@@ -10,7 +10,7 @@ public sealed class FiguresWindowTests(VirtualScreen screen)
 {
     private const int Frames = 120;
 
-    [Fact]
+    [WindowFact]
     public void The_figures_stand_out_on_the_moor_at_night()
     {
         var folder = GameProcess.NewFolder("figures");

@@ -14,7 +14,7 @@ public sealed class InterfaceDemoWindowTests(VirtualScreen screen)
 
     private static bool Amber(Color c) => c.R > 180 && c.G > 80 && c.B < 90;
 
-    [Fact]
+    [WindowFact]
     public void Demo_scene_draws_its_widgets_in_the_dark_look_and_the_dial_fills_over_time()
     {
         var folder = GameProcess.NewFolder("interface");

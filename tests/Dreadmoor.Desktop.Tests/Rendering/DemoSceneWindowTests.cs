@@ -20,7 +20,7 @@ public sealed class DemoSceneWindowTests(VirtualScreen screen)
         return picture;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_demo_reads_as_a_night_scene_with_a_gun_in_hand()
     {
         using var shot = new Screenshot(Render(screen, "Demo", "demo"));

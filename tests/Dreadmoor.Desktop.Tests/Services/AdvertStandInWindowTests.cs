@@ -16,7 +16,7 @@ public sealed class AdvertStandInWindowTests(VirtualScreen screen)
 
     private static bool Ember(Color c) => c.R > 180 && c.G > 90 && c.G < 180 && c.B < 80;
 
-    [Fact]
+    [WindowFact]
     public void A_rewarded_video_at_start_covers_the_game_with_the_stand_in_panel_then_the_game_and_its_banner_return()
     {
         var folder = GameProcess.NewFolder("services");

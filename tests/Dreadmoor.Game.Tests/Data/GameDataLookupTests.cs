@@ -104,8 +104,19 @@ public sealed class GameDataLookupTests : IDisposable
 
         var sam3 = data.GetSuperArcadeMapRoundData(Enums.SuperArcadeMap.sam3);
         Assert.NotSame(sam2, sam3);
-        Assert.Equal(["sam3Round_level1"], sam3.Keys);
+        Assert.Equal(["sam3Round_level1"], sam3!.Keys);
         Assert.Same(sam3, data.superarcademoderounddata);
+    }
+
+    [Fact]
+    public void On_a_fresh_store_the_level_table_of_no_map_is_none_and_loads_nothing()
+    {
+        Assert.Null(data.GetSuperArcadeMapRoundData(0));
+        data.LoadSuperArcadeRoundData(0);
+
+        Assert.Null(data.superarcademoderounddata);
+        Assert.Equal((Enums.SuperArcadeMap)0, data.alreadyLoadedSamMapType);
+        Assert.Empty(DesignData.Errors());
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Dreadmoor.Platform.Interface;
 using System.Collections;
 using Dreadmoor.Data;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 
 namespace Dreadmoor.Game.Tests.Data;
@@ -11,7 +12,7 @@ namespace Dreadmoor.Game.Tests.Data;
 [Collection(WorldCollection.Name)]
 public sealed class ResourceTableTests : IDisposable
 {
-    private static UiSprite NewSprite(string name) => new(name, new UiTexture(name, 1, 1));
+    private static Sprite NewSprite(string name) => new(name, new Texture(1, 1, rowOrder: PixelRowOrder.TopRowFirst) { Name = name });
 
     private readonly HeadlessWorld world = HeadlessWorld.Start();
 
@@ -132,8 +133,8 @@ public sealed class ResourceTableTests : IDisposable
         table.Add("a", a);
         Assert.Throws<ArgumentException>(() => table.Add("a", a));
         Assert.Throws<KeyNotFoundException>(() => table["b"]);
-        bool holdsPair = table.Contains(new KeyValuePair<string, UiSprite>("a", a));
-        bool holdsOtherValue = table.Contains(new KeyValuePair<string, UiSprite>("a", NewSprite("A")));
+        bool holdsPair = table.Contains(new KeyValuePair<string, Sprite>("a", a));
+        bool holdsOtherValue = table.Contains(new KeyValuePair<string, Sprite>("a", NewSprite("A")));
         Assert.True(holdsPair);
         Assert.False(holdsOtherValue);
 

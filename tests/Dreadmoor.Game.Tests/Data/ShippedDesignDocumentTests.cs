@@ -107,7 +107,7 @@ public sealed class ShippedDesignDocumentTests : IDisposable
         }
         foreach (SuperArcadeMapData map in data.superarcademapdatalist)
         {
-            var levels = data.GetSuperArcadeMapRoundData(Enums.SuperArcadeMapEnumFromString(map.Key));
+            var levels = data.GetSuperArcadeMapRoundData(Enums.SuperArcadeMapEnumFromString(map.Key))!;
             Assert.Equal(100, levels.Count);
             foreach (var level in levels)
             {

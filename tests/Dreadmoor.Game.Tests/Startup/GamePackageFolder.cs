@@ -14,14 +14,14 @@ internal static class GamePackageFolder
         Directory.CreateDirectory(folder);
         var set = new ContentPackageSet();
         new MenuBackdropPackage().Define(set);
-        var entries = new List<(string, VersionHash)>();
+        var entries = new List<(string, VersionHash, long)>();
         foreach (var (name, fill) in set.Packages)
         {
             var builder = new ContentPackageBuilder(name);
             fill(builder);
             byte[] bytes = builder.Build();
             File.WriteAllBytes(Path.Combine(folder, name), bytes);
-            entries.Add((name, VersionHash.Of(bytes)));
+            entries.Add((name, VersionHash.Of(bytes), bytes.LongLength));
         }
         File.WriteAllBytes(Path.Combine(folder, "Android"),
             ContentPackageBuilder.BuildManifestPackage("Android", "AssetBundleManifest", new PackageManifest(entries)));

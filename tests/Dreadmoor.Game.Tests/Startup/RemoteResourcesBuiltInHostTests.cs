@@ -1,7 +1,9 @@
 using Dreadmoor.Content.Packages;
+using Dreadmoor.Content.Scenes;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Startup;
 
@@ -25,6 +27,25 @@ public sealed class RemoteResourcesBuiltInHostTests : IDisposable
     public void Dispose() => world.Dispose();
 
     private void WriteGamePackages() => GamePackageFolder.Write(packageFolder);
+
+    [Fact]
+    public void The_menu_shows_the_downloaded_painting_itself_fading_in_rather_than_a_copy()
+    {
+        WriteGamePackages();
+        RemoteResources.Require(MenuBackdrop.PackageName);
+        RemoteResources.Fetch();
+        world.StepUntil(() => !RemoteResources.IsFetching(), 600, waitForWorkers: true);
+
+        var canvas = UiBuild.NewCanvas("Menu");
+        var painting = canvas.AddUi("Painting", r => r.Stretch(0f, 0f, 0f, 0f)).With<RawImage>(out var image, i => i.Enabled = false);
+        painting.With<PackagedBackdropView>(v => v.target = image);
+        world.Step(3);
+
+        var template = RemoteResources.GetPrefab(MenuBackdrop.PackageName);
+        Assert.Same(template!.GetComponent<MenuBackdrop>()!.Picture, image.Texture);
+        Assert.True(image.Enabled);
+        Assert.True(image.TopFade > 0f);
+    }
 
     [Fact]
     public void The_menu_backdrop_is_fetched_from_the_folder_beside_the_game_and_shows_its_picture()

@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Text;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.ContentPackages;
 
@@ -21,6 +23,32 @@ public static class RemoteResourcesPackages
     public static byte[] Scene(string name) => new ContentPackageBuilder(name)
         .AddScene("Scenes/" + name, _ => new SceneObject("Gate").With<RemoteResourcesTestProp>(p => p.version = 7))
         .Build();
+
+    /// <summary>A manifest package whose manifest is this JSON text, whatever it is.</summary>
+    public static byte[] ManifestPackageHolding(string json)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            Write(zip, "package.json", """{ "format": "dreadmoor-package/1", "name": "Android", "assets": [ { "name": "AssetBundleManifest", "kind": "manifest", "file": "m.json" } ] }""");
+            Write(zip, "m.json", json);
+        }
+        return buffer.ToArray();
+    }
+
+    private static void Write(ZipArchive zip, string name, string text)
+    {
+        using var stream = zip.CreateEntry(name).Open();
+        stream.Write(Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>A manifest that also announces the packages' sizes, as the packager writes it.</summary>
+    public static byte[] SizedManifest(params (string Name, byte[] Package)[] packages)
+    {
+        var entries = new List<(string, VersionHash, long)>();
+        foreach (var (name, bytes) in packages) entries.Add((name, VersionHash.Of(bytes), bytes.LongLength));
+        return ContentPackageBuilder.BuildManifestPackage("Android", "AssetBundleManifest", new PackageManifest(entries));
+    }
 
     public static byte[] Manifest(params (string Name, byte[] Package)[] packages)
     {

@@ -46,7 +46,21 @@ public sealed class RemoteResourcesTestHost : IDisposable
 
         /// <summary>Only the first this many requests stall; later ones are served whole.</summary>
         public int StallTimes { get; init; } = int.MaxValue;
+
+        /// <summary>Send the body a byte at a time, this many milliseconds apart.</summary>
+        public int? DripMilliseconds { get; init; }
+
+        /// <summary>Announce no length and send the body over and over until the game lets go (a minute and 1 GiB at most).</summary>
+        public bool Endless { get; init; }
+
+        /// <summary>Header lines added to the answer, each ending in CRLF.</summary>
+        public string Headers { get; init; } = "";
     }
+
+    /// <summary>Bytes sent in all, over every connection.</summary>
+    public long SentBytes => Interlocked.Read(ref sentBytes);
+
+    private long sentBytes;
 
     public void Serve(string path, byte[] body) => routes[path] = new Route { Body = body };
 
@@ -81,12 +95,37 @@ public sealed class RemoteResourcesTestHost : IDisposable
             routes.TryGetValue(path, out var route);
 
             int status = route is null ? 404 : hit <= route.FailFirst ? 500 : route.Status;
-            byte[] body = status == 200 ? route!.Body : Encoding.ASCII.GetBytes("no");
-            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"), stop.Token);
+            byte[] body = status is 200 or (>= 300 and < 400) ? route!.Body : Encoding.ASCII.GetBytes("no");
+            bool endless = status == 200 && route!.Endless;
+            string length = endless ? "" : $"Content-Length: {body.Length}\r\n";
+            string headers = route?.Headers ?? "";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\n{length}{headers}Connection: close\r\n\r\n"), stop.Token);
+            if (endless)
+            {
+                var until = DateTime.UtcNow.AddMinutes(1);
+                for (long sent = 0; sent < 1L << 30 && DateTime.UtcNow < until; sent += body.Length)
+                {
+                    await stream.WriteAsync(body, stop.Token);
+                    Interlocked.Add(ref sentBytes, body.Length);
+                }
+                return;
+            }
+            if (status == 200 && route!.DripMilliseconds is int drip)
+            {
+                for (int i = 0; i < body.Length; i++)
+                {
+                    await stream.WriteAsync(body.AsMemory(i, 1), stop.Token);
+                    await stream.FlushAsync(stop.Token);
+                    Interlocked.Increment(ref sentBytes);
+                    await Task.Delay(drip, stop.Token);
+                }
+                return;
+            }
             bool stalls = status == 200 && route!.StallAfterBytes is not null && hit - route.FailFirst <= route.StallTimes;
             int send = stalls ? Math.Min(route!.StallAfterBytes!.Value, body.Length) : body.Length;
             await stream.WriteAsync(body.AsMemory(0, send), stop.Token);
             await stream.FlushAsync(stop.Token);
+            Interlocked.Add(ref sentBytes, send);
             if (stalls) await Task.Delay(Timeout.Infinite, stop.Token);
         }
         catch (Exception)

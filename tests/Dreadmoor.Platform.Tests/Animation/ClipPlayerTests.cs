@@ -158,7 +158,7 @@ public sealed class ClipPlayerTests : IDisposable
     {
         var obj = new SceneObject("Camera").Inactive();
         var player = obj.AddComponent<ClipPlayer>();
-        player.clip = AnimationFixture.Clip("Bob", 1f, loop: true);
+        player.Clip = AnimationFixture.Clip("Bob", 1f, loop: true);
         obj.SetActive(true);
         Assert.True(player.IsClipPlaying("Bob"));
         world.RunFor(2.5f);

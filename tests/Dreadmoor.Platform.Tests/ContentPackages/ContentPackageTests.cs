@@ -1,5 +1,6 @@
 using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 
 namespace Dreadmoor.Platform.Tests.ContentPackages;
@@ -32,7 +33,7 @@ public sealed class ContentPackageTests : IDisposable
         Assert.Same(template, Assets.Load<SceneObject>("zombieaa_v01"));
         Assert.Same(template.GetComponent<Walker>(), Assets.Load<Walker>("zombieaa_v01"));
         Assert.NotNull(package.LoadAsset<SceneObject>("warmup_zombieaa_v01"));
-        Assert.Equal((200, 10, 10, 255), package.LoadPicture("Icons/zombieaa_v01")!.GetPixel(1, 0));
+        Assert.Equal(new Color32(200, 10, 10, 255), package.LoadPicture("Icons/zombieaa_v01")!.GetPixel(1, 0));
         Assert.Equal("wav", package.LoadAsset<PackageSound>("Sounds/groan")!.Format);
         Assert.Null(package.LoadAsset<SceneObject>("Icons/zombieaa_v01"));
         Assert.Null(package.LoadAsset<SceneObject>("missing"));

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Dreadmoor.Platform.Animation;
 using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Navigation;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 
 namespace Dreadmoor.Platform.Tests.ContentPackages;
@@ -9,7 +12,7 @@ namespace Dreadmoor.Platform.Tests.ContentPackages;
 public sealed class ObjectJsonTests : IDisposable
 {
     private readonly HeadlessWorld world = HeadlessWorld.Start();
-    private readonly DecodedPicture icon = DecodedPicture.Filled(2, 2, 9, 9, 9);
+    private readonly Texture icon = Texture.Filled(2, 2, new Color32(9, 9, 9));
 
     public ObjectJsonTests()
     {
@@ -137,6 +140,9 @@ public sealed class ObjectJsonTests : IDisposable
         { Component(typeof(Walker).FullName!, """{ "weaponTemplate": { "asset": "/etc/passwd" } }"""), "is an absolute path" },
         { Component(typeof(Walker).FullName!, """{ "favourite": { "$type": "System.Diagnostics.Process" } }"""), "is not a known content data type" },
         { Component(typeof(Walker).FullName!, """{ "spot": null }"""), "null is not a Spot" },
+        { Component(typeof(NavAgent).FullName!, """{ "speed": -1 }"""), "NavAgent.speed: must be at least 0, found -1" },
+        { Component(typeof(NavAgent).FullName!, """{ "stoppingDistance": "NaN" }"""), "NavAgent.stoppingDistance: must be at least 0, found NaN" },
+        { Component(typeof(ClipPlayer).FullName!, """{ "defaultFadeLength": -0.5 }"""), "ClipPlayer.defaultFadeLength: must be at least 0, found -0.5" },
         { """{ "format": "dreadmoor-content/1", "kind": "template", "object": { "id": 1, "name": "A", "layer": 40 } }""", "layer must be a number from 0 to 31" },
         { """{ "format": "other/9", "kind": "template", "object": { "id": 1, "name": "A" } }""", "format is 'other/9'" },
         { """{ "format": "dreadmoor-content/1", "kind": "movie" }""", "kind is 'movie'" },
@@ -154,6 +160,31 @@ public sealed class ObjectJsonTests : IDisposable
         var error = Assert.Throws<ContentReadException>(() => ObjectJson.Read(json, "Enemies/A"));
         Assert.Contains(error.Problems, p => p.Contains(problem, StringComparison.Ordinal));
         Assert.StartsWith("Enemies/A cannot be read: ", error.Message);
+    }
+
+    [Fact]
+    public void Checked_settings_are_authored_under_their_field_names_and_survive_a_round_trip()
+    {
+        string json = $$"""
+            { "format": "dreadmoor-content/1", "kind": "template", "object": { "id": 1, "name": "Zombie", "components": [
+                { "id": 2, "type": "{{typeof(NavAgent).FullName}}", "fields": { "speed": 1.25, "stoppingDistance": 1.5, "autoBraking": false } },
+                { "id": 3, "type": "{{typeof(Animator).FullName}}", "fields": { "speed": -0.5, "cullingMode": "CullCompletely", "applyRootMotion": true } },
+                { "id": 4, "type": "{{typeof(ClipPlayer).FullName}}", "fields": { "playAutomatically": false, "defaultFadeLength": 0.1 } } ] } }
+            """;
+
+        var zombie = ObjectJson.Read(json, "Enemies/Zombie").BuildTemplate();
+        var agent = zombie.GetComponent<NavAgent>()!;
+        var animator = zombie.GetComponent<Animator>()!;
+        var clips = zombie.GetComponent<ClipPlayer>()!;
+
+        Assert.Equal((1.25f, 1.5f, false, 8f), (agent.Speed, agent.StoppingDistance, agent.AutoBraking, agent.Acceleration));
+        Assert.Equal((-0.5f, AnimatorCullingMode.CullCompletely, true), (animator.Speed, animator.CullingMode, animator.ApplyRootMotion));
+        Assert.Equal((false, 0.1f), (clips.PlayAutomatically, clips.DefaultFadeLength));
+
+        string written = ObjectJson.WriteTemplate(zombie);
+        Assert.Contains("\"speed\": 1.25", written);
+        Assert.Contains("\"defaultFadeLength\": 0.1", written);
+        Assert.Equal(written, ObjectJson.WriteTemplate(ObjectJson.Read(written, "Enemies/Zombie").BuildTemplate()));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Tests.ContentPackages;
 
@@ -14,7 +15,7 @@ public static class PackageFixtures
             .With<Walker>(w => { w.speed = speed; w.label = "zombie"; })
             .Child("Head", head => head.With<HeadMarker>())))
         .AddTemplate("warmup_" + name, Assets.BuildTemplate("warmup", root => root.With<HeadMarker>()))
-        .AddPicture("Icons/" + name, DecodedPicture.Filled(2, 1, 200, 10, 10))
+        .AddPicture("Icons/" + name, Texture.Filled(2, 1, new Color32(200, 10, 10)))
         .AddSound("Sounds/groan", "wav", Encoding.ASCII.GetBytes("RIFF....WAVE"))
         .Build();
 

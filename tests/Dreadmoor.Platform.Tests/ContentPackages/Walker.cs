@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Tests.ContentPackages;
 
@@ -24,7 +25,7 @@ public sealed class Walker : Behaviour
     public Spot spot;
     public EventList onDeath = new();
     public SceneObject? weaponTemplate;
-    public DecodedPicture? icon;
+    public Texture? icon;
     public float notANumber = float.NaN;
     public char grade = 'A';
     [ContentField] private int secret;

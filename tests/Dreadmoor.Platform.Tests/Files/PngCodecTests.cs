@@ -1,10 +1,11 @@
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Tests.Files;
 
 public sealed class PngCodecTests
 {
-    private static DecodedPicture Gradient(int width, int height, bool transparent)
+    private static Texture Gradient(int width, int height, bool transparent)
     {
         var pixels = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
@@ -16,7 +17,7 @@ public sealed class PngCodecTests
             pixels[i + 2] = (byte)((x ^ y) * 13);
             pixels[i + 3] = transparent ? (byte)(x * y % 256) : (byte)255;
         }
-        return new DecodedPicture(width, height, pixels);
+        return Texture.FromRgba(width, height, pixels);
     }
 
     [Theory]
@@ -75,7 +76,11 @@ public sealed class PngCodecTests
     {
         var picture = PngCodec.Decode(png);
         Assert.True(picture.Height == 1, kind);
-        for (int x = 0; x < expected.Length; x++) Assert.Equal(expected[x], picture.GetPixel(x, 0));
+        for (int x = 0; x < expected.Length; x++)
+        {
+            var (r, g, b, a) = picture.GetPixel(x, 0);
+            Assert.Equal(expected[x], (r, g, b, a));
+        }
     }
 
     [Fact]
@@ -85,12 +90,12 @@ public sealed class PngCodecTests
         var plain = PngCodec.Decode(RawPngWriter.Write(11, 9, 2, 8, colour));
         var interlaced = PngCodec.Decode(RawPngWriter.Write(11, 9, 2, 8, colour, interlaced: true));
         Assert.True(plain.SamePixels(interlaced));
-        Assert.Equal((200, 240, 90, 255), interlaced.GetPixel(10, 8));
+        Assert.Equal(new Color32(200, 240, 90, 255), interlaced.GetPixel(10, 8));
     }
 
     public static TheoryData<string, byte[], string> DamagedFiles()
     {
-        byte[] good = PngCodec.Encode(DecodedPicture.Filled(4, 4, 1, 2, 3));
+        byte[] good = PngCodec.Encode(Texture.Filled(4, 4, new Color32(1, 2, 3)));
         var flipped = (byte[])good.Clone();
         flipped[good.Length - 20] ^= 0x40;
         var huge = RawPngWriter.Write(1, 1, 2, 8, (_, _) => [0, 0, 0]);

@@ -16,7 +16,7 @@ public sealed class DrawListTests : IDisposable
     private static UiDrawList Draw => InterfaceSystem.Current.DrawList;
 
     /// <summary>The triangles the image adds, as (area, bounds) of their union on the screen.</summary>
-    private static (float Area, UiRect Bounds) Coverage()
+    private static (float Area, Rect Bounds) Coverage()
     {
         float area = 0f;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -35,7 +35,7 @@ public sealed class DrawListTests : IDisposable
                 }
             }
         }
-        return area == 0f ? (0f, default) : (area, new UiRect(x0, y0, x1 - x0, y1 - y0));
+        return area == 0f ? (0f, default) : (area, new Rect(x0, y0, x1 - x0, y1 - y0));
     }
 
     private Image FilledImage(FillMethod method, int origin, float amount, bool clockwise = true)
@@ -71,7 +71,7 @@ public sealed class DrawListTests : IDisposable
         FilledImage(method, origin, amount, clockwise);
 
         var (area, covered) = Coverage();
-        var expected = new UiRect(bounds[0], bounds[1], bounds[2], bounds[3]);
+        var expected = new Rect(bounds[0], bounds[1], bounds[2], bounds[3]);
         AssertRect(expected, covered, 0.05f);
         AssertNear(200f * 100f * amount, area, 0.5f);
     }
@@ -90,7 +90,7 @@ public sealed class DrawListTests : IDisposable
 
         var (area, covered) = Coverage();
         AssertNear(1250f, area, 0.5f);
-        AssertRect(new UiRect(50f, 50f, 50f, 50f), covered, 0.05f);
+        AssertRect(new Rect(50f, 50f, 50f, 50f), covered, 0.05f);
     }
 
     [Theory]
@@ -145,8 +145,8 @@ public sealed class DrawListTests : IDisposable
     [Fact]
     public void Simple_image_maps_its_sprite_region_to_the_rectangle()
     {
-        var texture = new UiTexture("atlas", 64, 32);
-        var sprite = new UiSprite("icon", texture, new UiRect(32, 0, 32, 16));
+        var texture = new Texture(64, 32, rowOrder: PixelRowOrder.TopRowFirst) { Name = "atlas" };
+        var sprite = new Sprite("icon", texture, new Rect(32, 0, 32, 16));
         var canvas = Canvas();
         var image = Box(canvas, "Icon", 0, 0, 10, 10).AddComponent<Image>();
         image.Sprite = sprite;
@@ -172,7 +172,48 @@ public sealed class DrawListTests : IDisposable
 
         var push = Draw[0];
         Assert.Equal(UiDrawKind.PushClip, push.Kind);
-        AssertRect(new UiRect(100, 100, 200, 100), push.Clip);
+        AssertRect(new Rect(100, 100, 200, 100), push.Clip);
         Assert.Equal(UiDrawKind.PopClip, Draw[Draw.CommandCount - 1].Kind);
+    }
+
+    [Fact]
+    public void A_sprite_of_a_picture_kept_bottom_row_first_is_measured_from_the_top_on_a_canvas()
+    {
+        // The lower half of a 64x32 scene picture: rows 0..15 counted from the bottom.
+        var lower = new Sprite("lower", new Texture(64, 32), new Rect(0, 0, 64, 16));
+        Assert.Equal(new Vector2(0f, 0.5f), lower.UvMin);
+        Assert.Equal(new Vector2(1f, 1f), lower.UvMax);
+        Assert.Equal(new Vector4(0f, 0f, 1f, 0.5f), lower.UvRect);   // the scene reads it in row order
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Sprite("outside", new Texture(8, 8), new Rect(4, 4, 8, 8)));
+    }
+
+    [Fact]
+    public void A_raw_image_with_a_top_fade_rises_from_clear_at_its_top_edge_to_its_colour()
+    {
+        var canvas = Canvas();
+        var picture = new Texture(4, 4, rowOrder: PixelRowOrder.TopRowFirst);
+        var image = Box(canvas, "Band", 0, 0, 200, 100).AddComponent<RawImage>();
+        image.Texture = picture;
+        image.Color = new Color(1f, 1f, 1f, 0.5f);
+        image.UvRect = new Rect(0f, 0.6f, 1f, 0.4f);
+        image.TopFade = 0.6f;
+        world.Step();
+
+        var command = Draw[0];
+        Assert.Same(picture, command.Texture);
+        float top = float.MinValue, bottom = float.MaxValue;
+        foreach (var v in Draw.VerticesOf(command))
+        {
+            top = MathF.Max(top, v.Position.Y);
+            bottom = MathF.Min(bottom, v.Position.Y);
+        }
+        foreach (var v in Draw.VerticesOf(command))
+        {
+            float fromTop = (top - v.Position.Y) / (top - bottom);
+            float t = Math.Clamp(fromTop / 0.6f, 0f, 1f);
+            Assert.Equal(0.5f * t * t * (3f - 2f * t), v.Color.A, 3);   // the smooth fade, exact at strip edges
+            Assert.Equal(0.6f + 0.4f * fromTop, v.Uv.Y, 3);             // the band's texture rows follow unbroken
+        }
+        Assert.Equal(0f, Draw.VerticesOf(command)[1].Color.A);
     }
 }

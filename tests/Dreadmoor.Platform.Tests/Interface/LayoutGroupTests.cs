@@ -38,9 +38,9 @@ public sealed class LayoutGroupTests : IDisposable
         world.Step();
 
         // Top of the list at y 600; rows 270 wide from x 110.
-        AssertRect(new UiRect(110, 490, 270, 80), ScreenBounds(a));
-        AssertRect(new UiRect(110, 445, 270, 40), ScreenBounds(b));
-        AssertRect(new UiRect(110, 380, 270, 60), ScreenBounds(c));
+        AssertRect(new Rect(110, 490, 270, 80), ScreenBounds(a));
+        AssertRect(new Rect(110, 445, 270, 40), ScreenBounds(b));
+        AssertRect(new Rect(110, 380, 270, 60), ScreenBounds(c));
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public sealed class LayoutGroupTests : IDisposable
         world.Step();
 
         // 130 wide in all, centred in 400: from 135.
-        AssertRect(new UiRect(135, 30, 50, 40), ScreenBounds(a));
-        AssertRect(new UiRect(195, 0, 70, 100), ScreenBounds(b));   // capped at the inner height
+        AssertRect(new Rect(135, 30, 50, 40), ScreenBounds(a));
+        AssertRect(new Rect(195, 0, 70, 100), ScreenBounds(b));   // capped at the inner height
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class RectLayoutTests : IDisposable
             r.SizeDelta = new Vector2(size[0], size[1]);
         });
 
-        AssertRect(new UiRect(expected[0], expected[1], expected[2], expected[3]), ScreenBounds(box));
+        AssertRect(new Rect(expected[0], expected[1], expected[2], expected[3]), ScreenBounds(box));
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public sealed class RectLayoutTests : IDisposable
         AssertNear(width - 20f * scale, bounds.XMax, 0.05f);
         AssertNear(height - 20f * scale, bounds.YMax, 0.05f);
         AssertNear(100f * scale, bounds.Width, 0.05f);
-        AssertRect(new UiRect(0, 0, width, height), ScreenBounds(stretched), 0.05f);
+        AssertRect(new Rect(0, 0, width, height), ScreenBounds(stretched), 0.05f);
     }
 
     [Fact]
@@ -101,11 +101,11 @@ public sealed class RectLayoutTests : IDisposable
         var canvas = Canvas();
         var panel = Box(canvas, "Panel", 100f, 100f, 400f, 200f);
         var bar = panel.AddUi("Bar", r => r.Stretch(left: 10f, bottom: 10f, right: 10f, top: 150f));
-        AssertRect(new UiRect(110f, 110f, 380f, 40f), ScreenBounds(bar));
+        AssertRect(new Rect(110f, 110f, 380f, 40f), ScreenBounds(bar));
 
         panel.Rect().SizeDelta = new Vector2(600f, 300f);
 
-        AssertRect(new UiRect(110f, 110f, 580f, 140f), ScreenBounds(bar));
+        AssertRect(new Rect(110f, 110f, 580f, 140f), ScreenBounds(bar));
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class RectLayoutTests : IDisposable
         world.Step();
 
         // Relative to the canvas centre (640, 360).
-        AssertRect(new UiRect(535f, 395f, 10f, 10f), ScreenBounds(mark));
+        AssertRect(new Rect(535f, 395f, 10f, 10f), ScreenBounds(mark));
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class SmallPartsTests : IDisposable
         world.Step();
         Assert.Equal(1, ImmediateGui.LabelCount);
         Assert.Equal("ARCADE", ImmediateGui.GetLabel(0).Text);
-        Assert.Equal(new UiRect(15, 690, 100, 50), ImmediateGui.GetLabel(0).Rect);
+        Assert.Equal(new Rect(15, 690, 100, 50), ImmediateGui.GetLabel(0).Rect);
         world.Step();
         Assert.Equal(0, ImmediateGui.LabelCount);
     }
@@ -65,7 +65,7 @@ public sealed class SmallPartsTests : IDisposable
 
         protected override void OnUpdate()
         {
-            if (updates++ % 2 == 0) ImmediateGui.Label(new UiRect(15, Screen.Height - 30, 100, 50), "ARCADE", Style);
+            if (updates++ % 2 == 0) ImmediateGui.Label(new Rect(15, Screen.Height - 30, 100, 50), "ARCADE", Style);
         }
     }
 

@@ -12,7 +12,7 @@ internal static class UiTestKit
     public static SceneObject Box(SceneObject parent, string name, float x, float y, float width, float height)
         => parent.AddUi(name, r => r.Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, height), Vector2.Zero));
 
-    public static UiRect ScreenBounds(SceneObject element)
+    public static Rect ScreenBounds(SceneObject element)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         element.Rect().GetWorldCorners(corners);
@@ -22,7 +22,7 @@ internal static class UiTestKit
     public static void AssertNear(float expected, float actual, float tolerance = 0.01f)
         => Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
 
-    public static void AssertRect(UiRect expected, UiRect actual, float tolerance = 0.01f)
+    public static void AssertRect(Rect expected, Rect actual, float tolerance = 0.01f)
     {
         AssertNear(expected.X, actual.X, tolerance);
         AssertNear(expected.Y, actual.Y, tolerance);

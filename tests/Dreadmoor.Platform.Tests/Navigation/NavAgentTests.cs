@@ -13,6 +13,23 @@ public sealed class NavAgentTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Theory]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    public void Speeds_and_distances_below_zero_or_not_a_number_are_held_at_zero(float bad)
+    {
+        var agent = new SceneObject("Agent").AddComponent<NavAgent>();
+        agent.Speed = bad;
+        agent.Acceleration = bad;
+        agent.AngularSpeed = bad;
+        agent.StoppingDistance = bad;
+        agent.Radius = bad;
+        agent.BaseOffset = -0.25f;
+
+        Assert.Equal((0f, 0f, 0f, 0f, 0f), (agent.Speed, agent.Acceleration, agent.AngularSpeed, agent.StoppingDistance, agent.Radius));
+        Assert.Equal(-0.25f, agent.BaseOffset);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(1.5f)]
     public void Agent_walks_round_the_wall_and_stops_within_its_stopping_distance_keeping_its_path(float stoppingDistance)

@@ -41,7 +41,30 @@ public sealed class LoopbackServer : IDisposable
 
         /// <summary>Send the body in pieces of this size with a short pause between them.</summary>
         public int? PieceSize { get; init; }
+
+        /// <summary>Send the body one byte at a time, this many milliseconds apart.</summary>
+        public int? DripMilliseconds { get; init; }
+
+        /// <summary>Announce no length and send the body over and over until the client goes (bounded by <see cref="EndlessCapBytes"/> and a minute).</summary>
+        public bool Endless { get; init; }
+
+        /// <summary>Reset the connection (no answer at all) as soon as the request has been read.</summary>
+        public bool Reset { get; init; }
+
+        /// <summary>Header lines added to the answer, each ending in CRLF ("Location: /a\r\n").</summary>
+        public string Headers { get; init; } = "";
+
+        /// <summary>The status line's text, when not the usual one.</summary>
+        public string? Reason { get; init; }
     }
+
+    /// <summary>The most an endless body sends before it stops by itself.</summary>
+    public const long EndlessCapBytes = 1L << 30;
+
+    /// <summary>Bytes sent in all, over every connection.</summary>
+    public long SentBytes => Interlocked.Read(ref sentBytes);
+
+    private long sentBytes;
 
     public void Serve(string path, byte[] body, int status = 200) => routes[path] = new Route(status, body);
 
@@ -85,8 +108,16 @@ public sealed class LoopbackServer : IDisposable
             hits.AddOrUpdate(path, 1, (_, n) => n + 1);
             if (!routes.TryGetValue(path, out var route)) route = new Route(404, Encoding.UTF8.GetBytes("not here"));
 
-            string reason = route.Status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
-            var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {route.Status} {reason}\r\nContent-Length: {route.Body.Length}\r\nConnection: close\r\n\r\n");
+            if (route.Reset)
+            {
+                // Closing the socket itself with no linger time sends a reset, not the end of the stream.
+                client.Client.LingerState = new LingerOption(true, 0);
+                client.Client.Close();
+                return;
+            }
+            string reason = route.Reason ?? route.Status switch { 200 => "OK", 302 => "Found", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
+            string length = route.Endless ? "" : $"Content-Length: {route.Body.Length}\r\n";
+            var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {route.Status} {reason}\r\n{length}{route.Headers}Connection: close\r\n\r\n");
             await stream.WriteAsync(head, stop.Token);
             await stream.FlushAsync(stop.Token);
             if (route.StallAfterHeaders)
@@ -94,12 +125,34 @@ public sealed class LoopbackServer : IDisposable
                 await Task.Delay(Timeout.Infinite, stop.Token);
                 return;
             }
-            int length = route.CloseAfterBytes ?? route.Body.Length;
-            int piece = route.PieceSize ?? length;
-            for (int sent = 0; sent < length; sent += piece)
+            if (route.Endless)
             {
-                await stream.WriteAsync(route.Body.AsMemory(sent, Math.Min(piece, length - sent)), stop.Token);
+                var until = DateTime.UtcNow.AddMinutes(1);
+                for (long sent = 0; sent < EndlessCapBytes && DateTime.UtcNow < until; sent += route.Body.Length)
+                {
+                    await stream.WriteAsync(route.Body, stop.Token);
+                    Interlocked.Add(ref sentBytes, route.Body.Length);
+                }
+                return;
+            }
+            if (route.DripMilliseconds is int drip)
+            {
+                for (int sent = 0; sent < route.Body.Length; sent++)
+                {
+                    await stream.WriteAsync(route.Body.AsMemory(sent, 1), stop.Token);
+                    await stream.FlushAsync(stop.Token);
+                    Interlocked.Increment(ref sentBytes);
+                    await Task.Delay(drip, stop.Token);
+                }
+                return;
+            }
+            int count = route.CloseAfterBytes ?? route.Body.Length;
+            int piece = route.PieceSize ?? count;
+            for (int sent = 0; sent < count; sent += piece)
+            {
+                await stream.WriteAsync(route.Body.AsMemory(sent, Math.Min(piece, count - sent)), stop.Token);
                 await stream.FlushAsync(stop.Token);
+                Interlocked.Add(ref sentBytes, Math.Min(piece, count - sent));
                 if (route.PieceSize is not null) await Task.Delay(5, stop.Token);
             }
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Network;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 
 namespace Dreadmoor.Platform.Tests.Network;
@@ -199,7 +200,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_picture_download_decodes_the_png_and_refuses_other_bytes()
     {
-        var picture = DecodedPicture.Filled(3, 2, 10, 20, 30, 40);
+        var picture = Texture.Filled(3, 2, new Color32(10, 20, 30, 40));
         server.Serve("/pic.png", PngCodec.Encode(picture));
         server.Serve("/notpic.png", "<html>placeholder</html>");
 

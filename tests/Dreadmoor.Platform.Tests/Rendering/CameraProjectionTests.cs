@@ -146,9 +146,9 @@ public sealed class CameraProjectionTests : IDisposable
         Screen.Width = 800;
         Screen.Height = 600;
         var camera = MakeCamera(70f, new Vector3(3f, 1f, -2f), yaw: 30f, pitch: -10f);
-        camera.Viewport = new ScreenRect(0.5f, 0f, 0.5f, 1f);   // the right half
+        camera.Viewport = new Rect(0.5f, 0f, 0.5f, 1f);   // the right half
 
-        Assert.Equal(new ScreenRect(400f, 0f, 400f, 600f), camera.PixelRect);
+        Assert.Equal(new Rect(400f, 0f, 400f, 600f), camera.PixelRect);
         Assert.Equal(400f / 600f, camera.Aspect, 5);
         var straightAhead = camera.Transform.Position + camera.Transform.Forward * 8f;
         Near(new Vector3(600f, 300f, 8f), camera.WorldToScreenPoint(straightAhead), 0.05f);

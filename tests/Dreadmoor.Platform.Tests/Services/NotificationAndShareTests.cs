@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform.Files;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Services;
 using Dreadmoor.Platform.Testing;
 
@@ -88,7 +89,7 @@ public sealed class NotificationAndShareTests : IDisposable
     public void A_shared_picture_is_saved_into_the_outbox_and_the_shared_notice_comes_in_a_later_frame()
     {
         var sheet = PhoneServices.LocalShareSheet!;
-        var picture = DecodedPicture.Filled(8, 4, 10, 200, 30);
+        var picture = Texture.Filled(8, 4, new Color32(10, 200, 30));
         var heard = new List<SharedPicture>();
         sheet.Shared += heard.Add;
         const string message = "I am playing Dreadmoor 4!\r\nDownload Now!\r\nhttps://store.example/dm4";
@@ -108,7 +109,7 @@ public sealed class NotificationAndShareTests : IDisposable
     public void Share_names_cannot_leave_the_outbox_and_bytes_that_are_not_png_are_refused()
     {
         var sheet = PhoneServices.LocalShareSheet!;
-        sheet.SharePng(PngCodec.Encode(DecodedPicture.Filled(1, 1, 0, 0, 0)), "../../../escape", "m", "s");
+        sheet.SharePng(PngCodec.Encode(Texture.Filled(1, 1, new Color32(0, 0, 0))), "../../../escape", "m", "s");
         world.Step();
 
         var item = Assert.Single(sheet.SharedPictures);

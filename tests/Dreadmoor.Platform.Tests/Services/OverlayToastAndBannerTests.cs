@@ -1,5 +1,6 @@
 using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Services;
 using Dreadmoor.Platform.Services.Overlay;
 using Dreadmoor.Platform.Testing;
@@ -57,7 +58,7 @@ public sealed class OverlayToastAndBannerTests : IDisposable
         int clicks = 0;
         var game = UiBuild.NewCanvas("GameHud");
         game.AddUi("Pause", r => r.Stretch()).With<Image>().AddComponent<Button>().OnClick.AddListener(() => clicks++);
-        var picture = new DecodedPicture(2, 2, new byte[16]);
+        var picture = Texture.FromRgba(2, 2, new byte[16]);
         PhoneServices.ShareSheet.SharePicture(picture, "shareImg", "Look how far I got on the moor!", "Dreadmoor 4");
         world.Step();
         for (int i = 1; i <= 3; i++) Toasts.Show("Note " + i);
@@ -78,7 +79,7 @@ public sealed class OverlayToastAndBannerTests : IDisposable
     [Fact]
     public void A_shared_picture_toast_names_the_picture_over_the_message()
     {
-        PhoneServices.ShareSheet.SharePicture(new DecodedPicture(2, 2, new byte[16]), "shareImg", "Look how far I got on the moor!", "Dreadmoor 4");
+        PhoneServices.ShareSheet.SharePicture(Texture.FromRgba(2, 2, new byte[16]), "shareImg", "Look how far I got on the moor!", "Dreadmoor 4");
         world.Step(2);
 
         Assert.Equal("Shared shareImg", Stack.TitleAt(0));

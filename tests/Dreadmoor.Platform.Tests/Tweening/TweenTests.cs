@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Platform.Tweening;
 
@@ -142,6 +143,48 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(steps.Count, steps.Distinct().Count());
         Assert.Equal(steps.OrderBy(n => n), steps);
         Assert.True(steps.Count > 20);
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.InOutSine)]
+    [InlineData(Ease.OutBounce)]
+    [InlineData(Ease.OutElastic)]
+    public void A_colour_tween_starts_and_ends_exactly_on_its_colours(Ease ease)
+    {
+        var from = new Color(0.1f, 0.7f, 0.3f, 0.9f);
+        var to = new Color(0.9f, 0.05f, 0.6f, 0.2f);
+        var swatch = UiBuild.NewCanvas("UI").AddUi("Swatch").AddComponent<Image>();
+        swatch.Color = from;
+
+        Tweens.Color(swatch, to, 0.5f).SetEase(ease).SetLoops(2, yoyo: true);
+        world.RunFor(0.52f);
+        Assert.NotEqual(from, swatch.Color);
+        Assert.NotEqual(to, swatch.Color);
+        world.RunFor(0.6f);
+
+        Assert.Equal(from, swatch.Color);
+        Assert.Equal(0, Tweens.Count);
+
+        Tweens.Color(swatch, to, 0.5f).SetEase(ease);
+        world.RunFor(0.6f);
+        Assert.Equal(to, swatch.Color);
+    }
+
+    [Fact]
+    public void Snapping_rounds_every_channel_of_a_colour_tween()
+    {
+        var swatch = UiBuild.NewCanvas("UI").AddUi("Swatch").AddComponent<Image>();
+        swatch.Color = Color.Clear;
+        var seen = new List<Color>();
+
+        Tweens.Color(swatch, new Color(1f, 0.2f, 0.8f, 1f), 1f).SetSnapping();
+        for (int i = 0; i < 70; i++) { world.Step(); seen.Add(swatch.Color); }
+
+        Assert.All(seen, c => Assert.Equal(c, new Color(MathF.Round(c.R), MathF.Round(c.G), MathF.Round(c.B), MathF.Round(c.A))));
+        Assert.Contains(new Color(1f, 0f, 1f, 1f), seen);
+        Assert.Equal(new Color(1f, 0f, 1f, 1f), swatch.Color);
     }
 
     [Fact]

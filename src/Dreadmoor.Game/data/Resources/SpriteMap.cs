@@ -1,5 +1,6 @@
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Data;
 
@@ -19,7 +20,7 @@ public sealed class SpriteMap
     }
 
     /// <summary>The picture of the first item with the key; none when no item has it.</summary>
-    public UiSprite? Get(string key)
+    public Sprite? Get(string key)
     {
         foreach (SpriteMapItem item in spriteMap)
         {

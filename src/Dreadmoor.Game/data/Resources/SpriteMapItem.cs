@@ -1,5 +1,6 @@
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Data;
 
@@ -8,5 +9,5 @@ public sealed class SpriteMapItem
 {
     public string key { get; set; } = "";
 
-    public UiSprite? sprite { get; set; }
+    public Sprite? sprite { get; set; }
 }

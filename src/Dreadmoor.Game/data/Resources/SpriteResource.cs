@@ -1,6 +1,7 @@
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Data;
 
@@ -11,7 +12,7 @@ public sealed class SpriteResource : Behaviour
 
     public StringToSprite spriteDB = new();
 
-    public UiSprite? errorSprite;
+    public Sprite? errorSprite;
 
     static SpriteResource() => Engine.OnReset(() => instance_ = null);
 
@@ -21,9 +22,9 @@ public sealed class SpriteResource : Behaviour
     protected override void OnCreated() => PersistentInstance.AcceptOrRemove(this, Instance);
 
     /// <summary>The picture under the key, or <see cref="errorSprite"/> for a key the table lacks (a null key included).</summary>
-    public UiSprite? GetSprite(string key)
+    public Sprite? GetSprite(string key)
     {
-        if (key != null && spriteDB.TryGetValue(key, out UiSprite? sprite)) return sprite;
+        if (key != null && spriteDB.TryGetValue(key, out Sprite? sprite)) return sprite;
         return errorSprite;
     }
 }

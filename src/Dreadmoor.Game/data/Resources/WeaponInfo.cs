@@ -1,10 +1,11 @@
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Data;
 
 /// <summary>A weapon template's display picture.</summary>
 public sealed class WeaponInfo : Component
 {
-    public UiSprite? displayPic;
+    public Sprite? displayPic;
 }

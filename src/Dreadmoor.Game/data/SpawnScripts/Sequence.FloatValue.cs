@@ -31,17 +31,9 @@ public sealed partial class Sequence
         public void Parse(string input)
         {
             type = TYPE.SINGLE;
-            inputValues = null;
-            string text = (input ?? "").Trim();
-            if (text.Length == 0) return;
-            if (!text.Contains('-'))
-            {
-                inputValues = [ParseNumber(text)];
-                return;
-            }
-            string[] ends = text.Split('-');
-            inputValues = [ParseNumber(ends[0].Trim()), ParseNumber(ends[1].Trim())];
-            type = TYPE.RANDOM_BETWEEN_2;
+            inputValues = null;   // so a cell that fails to parse is left empty
+            inputValues = ParseRangeCell(input, ParseNumber, out bool isRange);
+            if (isRange) type = TYPE.RANDOM_BETWEEN_2;
         }
 
         // Plain decimals only: no thousands separators and no exponent, the way a designer writes seconds.

@@ -34,23 +34,11 @@ public sealed partial class Sequence
         public void Parse(string input)
         {
             type = TYPE.SINGLE;
-            inputValues = null;
-            string text = (input ?? "").Trim();
-            if (text.Length == 0) return;
-            if (!text.Contains('-'))
-            {
-                inputValues = [int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture)];
-                return;
-            }
-            // Further pieces after the second are ignored; "-5" is a range with an empty lower end
-            // and fails, so a negative number cannot be written.
-            string[] ends = text.Split('-');
-            inputValues =
-            [
-                int.Parse(ends[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture),
-                int.Parse(ends[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture),
-            ];
-            type = TYPE.RANDOM_BETWEEN_2;
+            inputValues = null;   // so a cell that fails to parse is left empty
+            inputValues = ParseRangeCell(input, ParseNumber, out bool isRange);
+            if (isRange) type = TYPE.RANDOM_BETWEEN_2;
         }
+
+        private static int ParseNumber(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
     }
 }

@@ -85,29 +85,29 @@ public static class SpawnSequenceDecoder
         }
     }
 
+    /// <summary>The cells in the order they are parsed, each under the stage it reports when it fails.</summary>
+    private static readonly (PARSE_STAGE_HINT Stage, Action<Sequence, SpawnSequenceData> Parse)[] Cells =
+    [
+        (PARSE_STAGE_HINT.ACTION, static (sequence, data) => sequence.action.Parse(data.action)),
+        (PARSE_STAGE_HINT.S_AMOUNT, static (sequence, data) => sequence.s_amount.Parse(data.s_amount)),
+        (PARSE_STAGE_HINT.S_MOVEMENT, static (sequence, data) => sequence.s_movement.Parse(data.s_movement)),
+        (PARSE_STAGE_HINT.S_ZOMBIE_TYPE, static (sequence, data) => sequence.s_zombie_type.Parse(data.s_zombie_type)),
+        (PARSE_STAGE_HINT.S_SPAWN_PT, static (sequence, data) => sequence.s_spawn_pt.Parse(data.s_spawn_pt)),
+        (PARSE_STAGE_HINT.S_INTERVAL_SECOND, static (sequence, data) => sequence.s_interval_second.Parse(data.s_interval_second)),
+        (PARSE_STAGE_HINT.S_WAIT_ALL_DEAD, static (sequence, data) => sequence.s_wait_all_dead.Parse(data.s_wait_all_dead)),
+        (PARSE_STAGE_HINT.W_SECOND, static (sequence, data) => sequence.w_second.Parse(data.w_second)),
+        (PARSE_STAGE_HINT.MP_POINT, static (sequence, data) => sequence.mp_pt.Parse(data.mp_pt)),
+        (PARSE_STAGE_HINT.MP_WAIT_FINISH, static (sequence, data) => sequence.mp_wait_finish.Parse(data.mp_wait_finish)),
+    ];
+
     private static Sequence Decode(SpawnSequenceData data)
     {
         var sequence = new Sequence();
-        parseStageHint = PARSE_STAGE_HINT.ACTION;
-        sequence.action.Parse(data.action);
-        parseStageHint = PARSE_STAGE_HINT.S_AMOUNT;
-        sequence.s_amount.Parse(data.s_amount);
-        parseStageHint = PARSE_STAGE_HINT.S_MOVEMENT;
-        sequence.s_movement.Parse(data.s_movement);
-        parseStageHint = PARSE_STAGE_HINT.S_ZOMBIE_TYPE;
-        sequence.s_zombie_type.Parse(data.s_zombie_type);
-        parseStageHint = PARSE_STAGE_HINT.S_SPAWN_PT;
-        sequence.s_spawn_pt.Parse(data.s_spawn_pt);
-        parseStageHint = PARSE_STAGE_HINT.S_INTERVAL_SECOND;
-        sequence.s_interval_second.Parse(data.s_interval_second);
-        parseStageHint = PARSE_STAGE_HINT.S_WAIT_ALL_DEAD;
-        sequence.s_wait_all_dead.Parse(data.s_wait_all_dead);
-        parseStageHint = PARSE_STAGE_HINT.W_SECOND;
-        sequence.w_second.Parse(data.w_second);
-        parseStageHint = PARSE_STAGE_HINT.MP_POINT;
-        sequence.mp_pt.Parse(data.mp_pt);
-        parseStageHint = PARSE_STAGE_HINT.MP_WAIT_FINISH;
-        sequence.mp_wait_finish.Parse(data.mp_wait_finish);
+        foreach ((PARSE_STAGE_HINT stage, Action<Sequence, SpawnSequenceData> parse) in Cells)
+        {
+            parseStageHint = stage;
+            parse(sequence, data);
+        }
         return sequence;
     }
 }

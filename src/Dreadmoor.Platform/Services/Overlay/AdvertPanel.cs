@@ -35,30 +35,28 @@ public sealed class AdvertPanel
 
         var frame = OverlayLook.Fill(root, "CardFrame", OverlayLook.EmberFaint,
             r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(CardWidth + 4f, CardHeight + 4f))).SceneObject;
-        var card = OverlayLook.Fill(frame, "Card", OverlayLook.Panel, r => r.Stretch(2f, 2f, 2f, 2f)).SceneObject;
-        OverlayLook.Fill(card, "Stripe", OverlayLook.Ember, OverlayLook.Row(0f, 6f, 0f));
-        OverlayLook.Label(card, "Title", 19f, OverlayLook.Ember, TextAnchor.MiddleLeft, OverlayLook.Row(22f, 28f, 32f), bold: true).Value = Title;
+        var card = OverlayLook.Fill(frame, "Card", NightStyle.Panel, r => r.Stretch(2f, 2f, 2f, 2f)).SceneObject;
+        OverlayLook.Fill(card, "Stripe", NightStyle.Ember, OverlayLook.Row(0f, 6f, 0f));
+        NightStyle.Label(card, "Title", Title, 19f, NightStyle.Ember, OverlayLook.Row(22f, 28f, 32f), TextAnchor.MiddleLeft, bold: true);
         OverlayLook.Fill(card, "Rule", new Color(1f, 1f, 1f, 0.08f), OverlayLook.Row(60f, 1f, 32f));
-        kind = OverlayLook.Label(card, "Kind", 46f, OverlayLook.Bone, TextAnchor.MiddleCenter, OverlayLook.Row(92f, 60f, 32f), bold: true);
-        caption = OverlayLook.Label(card, "Caption", 22f, OverlayLook.Dim, TextAnchor.MiddleCenter, OverlayLook.Row(156f, 32f, 32f));
+        kind = NightStyle.Label(card, "Kind", "", 46f, NightStyle.Bone, OverlayLook.Row(92f, 60f, 32f), TextAnchor.MiddleCenter, bold: true);
+        caption = NightStyle.Label(card, "Caption", "", 22f, NightStyle.Dim, OverlayLook.Row(156f, 32f, 32f), TextAnchor.MiddleCenter);
         var well = OverlayLook.Fill(card, "ProgressWell", OverlayLook.Well, OverlayLook.Row(214f, 12f, 80f)).SceneObject;
-        progress = OverlayLook.Fill(well, "Progress", OverlayLook.Ember, r => r.Stretch(2f, 2f, 2f, 2f));
+        progress = OverlayLook.Fill(well, "Progress", NightStyle.Ember, r => r.Stretch(2f, 2f, 2f, 2f));
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
-        countdown = OverlayLook.Label(card, "Countdown", 28f, OverlayLook.Bone, TextAnchor.MiddleCenter, OverlayLook.Row(246f, 40f, 32f), bold: true);
-        hint = OverlayLook.Label(card, "Hint", 17f, OverlayLook.Dim, TextAnchor.MiddleCenter, OverlayLook.Row(312f, 26f, 32f));
+        countdown = NightStyle.Label(card, "Countdown", "", 28f, NightStyle.Bone, OverlayLook.Row(246f, 40f, 32f), TextAnchor.MiddleCenter, bold: true);
+        hint = NightStyle.Label(card, "Hint", "", 17f, NightStyle.Dim, OverlayLook.Row(312f, 26f, 32f), TextAnchor.MiddleCenter);
 
-        OverlayLook.Label(root, "Footer", 15f, OverlayLook.Dim, TextAnchor.MiddleCenter,
-            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 24f))).Value
-            = "There is no advert network on this machine: this panel stands in for it.";
+        NightStyle.Label(root, "Footer", "There is no advert network on this machine: this panel stands in for it.", 15f, NightStyle.Dim,
+            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(900f, 24f)), TextAnchor.MiddleCenter);
 
         var close = OverlayLook.Fill(root, "Close", OverlayLook.Control,
             r => r.Place(Vector2.One, new Vector2(-24f, -24f), new Vector2(150f, 50f)), blocksTouches: true);
         CloseControl = close.SceneObject.AddComponent<Button>();
         CloseControl.OnClick.AddListener(AdvertStandIn.Close);
-        closeEdge = OverlayLook.Fill(close.SceneObject, "Edge", OverlayLook.Ember, r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(150f, 2f)));
-        closeLabel = OverlayLook.Label(close.SceneObject, "Label", 20f, OverlayLook.Bone, TextAnchor.MiddleCenter, r => r.Stretch(), bold: true);
-        closeLabel.Value = "\u2715  CLOSE";
+        closeEdge = OverlayLook.Fill(close.SceneObject, "Edge", NightStyle.Ember, r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(150f, 2f)));
+        closeLabel = NightStyle.Label(close.SceneObject, "Label", "\u2715  CLOSE", 20f, NightStyle.Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true);
 
         root.SetActive(false);
     }
@@ -100,7 +98,7 @@ public sealed class AdvertPanel
         bool closable = AdvertStandIn.CanClose;
         CloseControl.Interactable = closable;
         // Out of use, the control is a grey ghost; its ember edge lights up when a tap will work.
-        closeLabel.Color = closable ? OverlayLook.Bone : OverlayLook.Dim.WithAlpha(0.45f);
+        closeLabel.Color = closable ? NightStyle.Bone : NightStyle.Dim.WithAlpha(0.45f);
         closeEdge.Enabled = closable;
     }
 

@@ -28,14 +28,13 @@ public sealed class BannerStrip
             r.SizeDelta = new Vector2(0f, Height);
             r.AnchoredPosition = Vector2.Zero;
         });
-        OverlayLook.Fill(root, "Strip", OverlayLook.Panel, r => r.Stretch(), blocksTouches: true);
+        OverlayLook.Fill(root, "Strip", NightStyle.Panel, r => r.Stretch(), blocksTouches: true);
         OverlayLook.Fill(root, "Edge", OverlayLook.EmberFaint, OverlayLook.Row(0f, 2f, 0f));
         // The tag and the title, about 250 units together, sit centred on the strip.
-        var tag = OverlayLook.Fill(root, "Tag", OverlayLook.Ember, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(-105f, -1f), new Vector2(34f, 22f))).SceneObject;
-        OverlayLook.Label(tag, "Ad", 14f, new Color(0.05f, 0.05f, 0.05f), TextAnchor.MiddleCenter, r => r.Stretch(), bold: true).Value = "AD";
-        var title = OverlayLook.Label(root, "Title", 18f, OverlayLook.Bone, TextAnchor.MiddleLeft,
-            r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(-76f, -1f), new Vector2(320f, 30f), new Vector2(0f, 0.5f)), bold: true);
-        title.Value = Title;
+        var tag = OverlayLook.Fill(root, "Tag", NightStyle.Ember, r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(-105f, -1f), new Vector2(34f, 22f))).SceneObject;
+        NightStyle.Label(tag, "Ad", "AD", 14f, new Color(0.05f, 0.05f, 0.05f), r => r.Stretch(), TextAnchor.MiddleCenter, bold: true);
+        NightStyle.Label(root, "Title", Title, 18f, NightStyle.Bone,
+            r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(-76f, -1f), new Vector2(320f, 30f), new Vector2(0f, 0.5f)), TextAnchor.MiddleLeft, bold: true);
         root.SetActive(false);
     }
 

@@ -26,8 +26,8 @@ internal sealed class ToastCard
         Group.BlocksRaycasts = false;
         Group.Interactable = false;
         root.AddComponent<RectMask>();
-        OverlayLook.Fill(root, "Back", OverlayLook.Panel, r => r.Stretch());
-        OverlayLook.Fill(root, "Accent", OverlayLook.Ember, r =>
+        OverlayLook.Fill(root, "Back", NightStyle.Panel, r => r.Stretch());
+        OverlayLook.Fill(root, "Accent", NightStyle.Ember, r =>
         {
             r.AnchorMin = Vector2.Zero;
             r.AnchorMax = new Vector2(0f, 1f);
@@ -35,9 +35,8 @@ internal sealed class ToastCard
             r.SizeDelta = new Vector2(6f, 0f);
             r.AnchoredPosition = Vector2.Zero;
         });
-        Title = OverlayLook.Label(root, "Title", 20f, OverlayLook.Bone, TextAnchor.MiddleLeft, OverlayLook.Row(10f, 28f, 24f), bold: true);
-        Title.Wrap = false;
-        Message = OverlayLook.Label(root, "Message", 17f, OverlayLook.Soft, TextAnchor.UpperLeft, OverlayLook.Row(40f, 36f, 24f));
+        Title = NightStyle.Label(root, "Title", "", 20f, NightStyle.Bone, OverlayLook.Row(10f, 28f, 24f), TextAnchor.MiddleLeft, bold: true, wrap: false);
+        Message = NightStyle.Label(root, "Message", "", 17f, OverlayLook.Soft, OverlayLook.Row(40f, 36f, 24f), TextAnchor.UpperLeft);
         root.SetActive(false);
     }
 

@@ -1,0 +1,4 @@
+namespace Dreadmoor.Enemies;
+
+/// <summary>The moment an attack animation lands.</summary>
+public delegate void OnAttackHitHandler();

@@ -1,0 +1,45 @@
+using System.Collections;
+using Dreadmoor.Foundation;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Rendering;
+
+namespace Dreadmoor.Services;
+
+/// <summary>
+/// Takes the round's screenshot for the share screen: after a wait in real time and one more frame,
+/// the screenshot camera renders into the shared picture. The share screen itself joins it with the
+/// sharing services.
+/// </summary>
+public sealed class ShareGifManager : Behaviour
+{
+    private static ShareGifManager? instance_;
+
+    /// <summary>The camera that renders the screenshot; a disabled camera renders only when asked.</summary>
+    public Camera? screenshotCamera;
+
+    /// <summary>The picture the share screen offers.</summary>
+    public RenderTexture? picture;
+
+    /// <summary>Screenshots taken since the scene started.</summary>
+    [RuntimeState] public int capturedCount;
+
+    static ShareGifManager() => Engine.OnReset(() => instance_ = null);
+
+    /// <summary>The scene's screenshot taker; null when the scene has none.</summary>
+    public static ShareGifManager? Instance => PersistentInstance.FindPlaced(ref instance_);
+
+    /// <summary>Waits <paramref name="waitTime"/> seconds of real time and one frame, then renders the picture.</summary>
+    public void CaptureScreenshot(float waitTime) => StartRoutine(Capture(waitTime), RoutineSegment.RealTime);
+
+    private IEnumerator Capture(float waitTime)
+    {
+        if (waitTime > 0f) yield return Wait.RealSeconds(waitTime);
+        yield return null;
+        if (screenshotCamera != null && picture is not null)
+        {
+            screenshotCamera.TargetTexture = picture;
+            screenshotCamera.Render();
+        }
+        capturedCount++;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Dreadmoor.Desktop.Tests;
+
+/// <summary>Mouse and keys sent to the virtual screen through xdotool, each press and release at once.</summary>
+public sealed class SyntheticInput(VirtualScreen screen)
+{
+    /// <summary>Moves the pointer to window pixels from the top-left and clicks the left button.</summary>
+    public void Click(int x, int y)
+    {
+        Run("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Run("click", "1");
+    }
+
+    /// <summary>Presses and releases a key (an X key name such as "Escape") with no delay between.</summary>
+    public void Key(string key) => Run("key", "--delay", "0", key);
+
+    private void Run(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var arg in arguments) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = screen.Display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        process.WaitForExit(5000);
+        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', arguments) + ": " + process.StandardError.ReadToEnd());
+    }
+}

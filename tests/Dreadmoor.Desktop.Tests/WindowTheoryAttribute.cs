@@ -1,0 +1,20 @@
+namespace Dreadmoor.Desktop.Tests;
+
+/// <summary>A theory in a real window: skipped, with the reason, where the machine has no display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = WindowTestEnvironment.SkipReason(needsInput: false)!;
+
+    /// <summary>The test clicks or types through xdotool.</summary>
+    public bool NeedsInput
+    {
+        get => needsInput;
+        set
+        {
+            needsInput = value;
+            Skip = WindowTestEnvironment.SkipReason(value)!;
+        }
+    }
+
+    private bool needsInput;
+}
