@@ -17,7 +17,7 @@ public sealed partial class FrameAllocationWindowTests(VirtualScreen screen)
     [GeneratedRegex(@"Allocated in frames (\d+)-(\d+): (\d+) B in the update, (\d+) B in the drawing[^\r\n]*")]
     private static partial Regex ReportLine();
 
-    [Fact]
+    [WindowFact]
     public void The_demo_allocates_nothing_per_frame_once_warmed_up()
     {
         var folder = GameProcess.NewFolder("allocations");
