@@ -14,11 +14,7 @@ public sealed class SpawnerTests : IDisposable
     private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly EventLog events = new();
 
-    public void Dispose()
-    {
-        events.Dispose();
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     private RoundRig Arcade(params string[][] rows)
     {
