@@ -12,12 +12,8 @@ namespace Dreadmoor.Game.Tests.Round;
 
 /// <summary>The result screen's controls, with no advert manager in the game: each reaches its scene through the loading screen.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class LeaveActionTests : IDisposable
+public sealed class LeaveActionTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private (RoundRig Rig, LoadingScreenRig Screen) Lost(GameController.GameMode mode, int level = 1, Action? extra = null)
     {
         var screen = new LoadingScreenRig(world);
