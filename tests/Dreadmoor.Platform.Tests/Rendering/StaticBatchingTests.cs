@@ -6,14 +6,16 @@ namespace Dreadmoor.Platform.Tests.Rendering;
 
 /// <summary>A loaded scene's still scenery is drawn as few merged meshes, and nothing else changes.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class StaticBatchingTests : IDisposable
+public sealed class StaticBatchingTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-    private readonly Material bark = new() { Name = "Bark" };
-    private readonly Material stone = new() { Name = "Stone" };
-    private readonly Material glass = new(Shader.Find(Shader.TransparentName)!) { Name = "Glass" };
+    private readonly Material bark, stone, glass;
 
-    public void Dispose() => world.Dispose();
+    public StaticBatchingTests()
+    {
+        bark = new Material { Name = "Bark" };
+        stone = new Material { Name = "Stone" };
+        glass = new Material(Shader.Find(Shader.TransparentName)!) { Name = "Glass" };
+    }
 
     private static SceneObject Piece(string name, Material material, Vector3 at, int layer = Layers.SceneStatic)
         => new SceneObject(name, layer: layer).At(at).WithMesh(Primitives.Box, material);
