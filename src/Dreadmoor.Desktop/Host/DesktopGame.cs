@@ -54,6 +54,14 @@ public static class DesktopGame
             return 2;
         }
 
+        // With a fixed frame time the wall clock (notifications, calendars) moves with the frames too.
+        ManualClock? fixedClock = null;
+        if (options.FrameTime is not null)
+        {
+            fixedClock = new ManualClock(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local);
+            Clock.Provider = fixedClock;
+        }
+
         var allocations = options.ReportAllocations ? new AllocationReport() : null;
         int appliedFrameRate = int.MinValue;
         bool everFocused = false;
@@ -73,7 +81,13 @@ public static class DesktopGame
             if (everFocused && focused == ApplicationPause.IsPaused) ApplicationPause.Report(!focused);
             long beforeUpdate = GC.GetAllocatedBytesForCurrentThread();
             // The first frame has no measured time; a long stall (a dragged window) counts as one frame.
-            Engine.Frame(frame == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
+            float delta = frame == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f);
+            if (fixedClock is not null)
+            {
+                delta = options.FrameTime!.Value;
+                if (frame > 0) fixedClock.Advance(TimeSpan.FromSeconds(delta));
+            }
+            Engine.Frame(delta);
 
             long beforeDraw = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
