@@ -73,6 +73,13 @@ internal sealed class RoundRig
         return this;
     }
 
+    /// <summary>Any further design row over the fixed base (a weapon, a skill).</summary>
+    public RoundRig Design(string key, string table, params (string Name, object? Value)[] fields)
+    {
+        document.Row(key, table, fields);
+        return this;
+    }
+
     public RoundRig Row(string row)
     {
         document.Row(row, "Round");
