@@ -54,6 +54,14 @@ public static class DesktopGame
             return 2;
         }
 
+        // With a fixed frame time the wall clock (notifications, calendars) moves with the frames too.
+        ManualClock? fixedClock = null;
+        if (options.FrameTime is not null)
+        {
+            fixedClock = new ManualClock(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local);
+            Clock.Provider = fixedClock;
+        }
+
         int appliedFrameRate = int.MinValue;
         bool everFocused = false;
         int frame = 0;
@@ -71,7 +79,13 @@ public static class DesktopGame
             everFocused |= focused;
             if (everFocused && focused == ApplicationPause.IsPaused) ApplicationPause.Report(!focused);
             // The first frame has no measured time; a long stall (a dragged window) counts as one frame.
-            Engine.Frame(frame == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
+            float delta = frame == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f);
+            if (fixedClock is not null)
+            {
+                delta = options.FrameTime!.Value;
+                if (frame > 0) fixedClock.Advance(TimeSpan.FromSeconds(delta));
+            }
+            Engine.Frame(delta);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(8, 10, 14, 255));

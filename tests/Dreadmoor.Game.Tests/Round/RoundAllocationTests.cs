@@ -7,12 +7,8 @@ using static Dreadmoor.Game.Tests.Round.RoundRig;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class RoundAllocationTests : IDisposable
+public sealed class RoundAllocationTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void A_frame_of_a_round_with_live_enemies_and_bodies_allocates_nothing()
     {

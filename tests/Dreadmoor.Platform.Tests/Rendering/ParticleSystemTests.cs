@@ -5,12 +5,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class ParticleSystemTests : IDisposable
+public sealed class ParticleSystemTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static ParticleSystem MakeSystem(Action<ParticleSystem>? configure = null, bool play = true)
     {
         var obj = new SceneObject("FX").Inactive();
