@@ -18,6 +18,8 @@ public static class ContentCatalog
         Demo.InterfaceDemoScene.Register();
         Demo.ServicesDemoScene.Register();
         Figures.FiguresScene.Register();
-        Weapons.GunTemplates.Register();
+        Enemies.EnemyTemplates.Register();
+        Player.PlayerRigTemplate.Register();
+        Arsenal.GunTemplates.Register();
     }
 }

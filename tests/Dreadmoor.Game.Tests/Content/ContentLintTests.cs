@@ -13,10 +13,8 @@ namespace Dreadmoor.Game.Tests.Content;
 /// registered: the lists come from the registry, not from this file.
 /// </summary>
 [Collection(WorldCollection.Name)]
-public sealed class ContentLintTests : IDisposable
+public sealed class ContentLintTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
     public ContentLintTests()
     {
         // The menu needs its backdrop package: serve the game's packages as the build does.
@@ -25,8 +23,6 @@ public sealed class ContentLintTests : IDisposable
         GamePackageFolder.Write(GamePackageFolder.Default);
         ContentCatalog.Register();
     }
-
-    public void Dispose() => world.Dispose();
 
     public static TheoryData<string> Scenes()
     {

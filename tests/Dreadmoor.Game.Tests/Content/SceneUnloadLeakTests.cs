@@ -15,10 +15,9 @@ namespace Dreadmoor.Game.Tests.Content;
 /// them may be alive.
 /// </summary>
 [Collection(WorldCollection.Name)]
-public sealed class SceneUnloadLeakTests : IDisposable
+public sealed class SceneUnloadLeakTests : HeadlessWorldTest
 {
     private const string EmptyScene = "Nothing";
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
 
     public SceneUnloadLeakTests()
     {
@@ -28,8 +27,6 @@ public sealed class SceneUnloadLeakTests : IDisposable
         ContentCatalog.Register();
         SceneManager.Register(EmptyScene, _ => { });
     }
-
-    public void Dispose() => world.Dispose();
 
     public static TheoryData<string> Scenes() => ContentLintTests.Scenes();
 

@@ -7,12 +7,8 @@ using static Dreadmoor.Game.Tests.Round.RoundRig;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class GameEnvironmentTests : IDisposable
+public sealed class GameEnvironmentTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void With_no_mission_selected_the_map_s_default_mission_becomes_the_selection()
     {

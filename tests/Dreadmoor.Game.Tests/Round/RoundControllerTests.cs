@@ -11,12 +11,9 @@ using static Dreadmoor.Game.Tests.Round.RoundRig;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class RoundControllerTests : IDisposable
+public sealed class RoundControllerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly EventLog events = new();
-
-    public void Dispose() => world.Dispose();
 
     private RoundRig Arcade(RoundGameType type = RoundGameType.NORMAL, Action<RoundRig>? before = null, params string[][] rows)
     {

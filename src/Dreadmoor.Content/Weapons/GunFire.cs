@@ -1,8 +1,0 @@
-namespace Dreadmoor.Content.Weapons;
-
-public enum GunFire
-{
-    Semi,
-    Burst,
-    Auto,
-}
