@@ -266,10 +266,10 @@ public sealed class GameOverPanel : Behaviour
             if (scrollerpositions[currentresult] is { } at) selectorobject.Transform.Position = at.Position;
         }
         var ads = AdManager.Instance;
-        if (doubleRewardBtn is not null) Util.SetActiveEx(doubleRewardBtn, ads != null && ads.IsRewardVideoReady() && !tryingToWatchAd);
-        if (tryingToWatchAd && ads != null && ads.watchedRewardAD)
+        if (doubleRewardBtn is not null) Util.SetActiveEx(doubleRewardBtn, ads != null && ads.IsRewardVideoReady() && !tryingToWatchAd && !roundDoubled);
+        if (tryingToWatchAd && !roundDoubled && ads != null && ads.watchedRewardAD)
         {
-            // The notice is taken once: clearing it here means a late or repeated notice finds nothing to pay.
+            // The notice is taken once: a late or repeated notice finds the round already doubled.
             ads.watchedRewardAD = false;
             DoubleReward();
             GameWorldEvent<WatchRewardVideoSuccessfulEvent>.Send(this, new WatchRewardVideoSuccessfulEvent());
