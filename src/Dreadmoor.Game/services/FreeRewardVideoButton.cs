@@ -26,7 +26,8 @@ public sealed class FreeRewardVideoButton : Behaviour
         click = Click;
     }
 
-    protected override void OnCreated()
+    // At start rather than creation, so that a button built by code has its objects set by then.
+    protected override void OnStart()
     {
         Button? button = activeObj?.GetComponentInChildren<Button>(includeInactive: true);
         button?.OnClick.AddListener(click);
