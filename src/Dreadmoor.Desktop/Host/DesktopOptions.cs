@@ -6,7 +6,7 @@ namespace Dreadmoor.Desktop.Host;
 /// <summary>Options for developers and window tests; players start the game without any.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L]";
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations]";
 
     /// <summary>Quit after this many frames (0: play until the window closes).</summary>
     public int Frames { get; init; }
@@ -32,6 +32,9 @@ public sealed record DesktopOptions
 
     /// <summary>Start this round through the launch and the loading screen instead of opening the menu.</summary>
     public RoundRequest? Round { get; init; }
+
+    /// <summary>Count the managed bytes the frame loop allocates once warmed up, and print them when the game ends.</summary>
+    public bool ReportAllocations { get; init; }
 
     public string? Error { get; init; }
 
@@ -74,6 +77,9 @@ public sealed record DesktopOptions
                     break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
+                    break;
+                case "--report-allocations":
+                    options = options with { ReportAllocations = true };
                     break;
                 default:
                     return options with { Error = $"Unknown option '{arg}'." };
