@@ -20,5 +20,6 @@ public static class ContentCatalog
         Figures.FiguresScene.Register();
         Enemies.EnemyTemplates.Register();
         Player.PlayerRigTemplate.Register();
+        Arsenal.GunTemplates.Register();
     }
 }
