@@ -19,5 +19,6 @@ public static class ContentCatalog
         Demo.ServicesDemoScene.Register();
         Figures.FiguresScene.Register();
         Enemies.EnemyTemplates.Register();
+        Effects.EffectTemplates.Register();
     }
 }
