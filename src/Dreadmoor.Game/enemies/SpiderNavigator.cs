@@ -23,10 +23,10 @@ public sealed class SpiderNavigator : Behaviour
     [RuntimeState] public NavAgent? agent;
     [RuntimeState] public bool isOffMeshing;
     [RuntimeState] private Routine? hop;
-    [RuntimeState] private float hopT;
+    [RuntimeState] private float shownT;
 
-    /// <summary>How far through the running hop the spider is, 0 to 1.</summary>
-    public float HopProgress => isOffMeshing ? GameMath.Clamp01(hopT) : 0f;
+    /// <summary>How far through the running hop the spider's pose is, 0 to 1.</summary>
+    public float HopProgress => isOffMeshing ? shownT : 0f;
 
     protected override void OnCreated() => agent = GetComponent<NavAgent>();
 
@@ -67,7 +67,8 @@ public sealed class SpiderNavigator : Behaviour
         NavMeshLinkNormal? normals = owner != null ? owner.GetComponent<NavMeshLinkNormal>() : null;
         Vector3 linkUp = owner != null ? owner.Transform.Up : Vector3.UnitY;
         Vector3 end = farEnd + linkUp * nav.BaseOffset;
-        hopT = 0f;
+        float hopT = 0f;
+        shownT = 0f;
         nav.AngularSpeed = 0f;
         nav.UpdateUpAxis = false;
         nav.UpdateRotation = false;
@@ -92,6 +93,7 @@ public sealed class SpiderNavigator : Behaviour
         while (hopT < 1f)
         {
             float t = GameMath.Clamp01(hopT);
+            shownT = t;
             Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRotation, finalRotation, t));
             Transform.Position = Vector3.Lerp(start, end, t) + linkUp * (4f * height * (hopT - hopT * hopT));
             hopT += Time.DeltaTime / MathF.Max(duration, 1e-4f);
