@@ -20,5 +20,6 @@ public static class ContentCatalog
         Figures.FiguresScene.Register();
         Enemies.EnemyTemplates.Register();
         Effects.EffectTemplates.Register();
+        Player.PlayerRigTemplate.Register();
     }
 }

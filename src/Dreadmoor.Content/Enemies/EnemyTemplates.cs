@@ -102,13 +102,15 @@ public static class EnemyTemplates
         {
             a.Speed = 3f;
             a.AngularSpeed = 360f;
+            // The bodies turn themselves toward the path; the agent only carries them.
+            a.UpdateRotation = false;
             a.Radius = 0.35f;
             agent(a);
         });
-        root.With<GamePoolFactory>(f => f.poolName = SkinPool);
+        root.With<EnemySkinFactory>();
         root.With<TBody>(body =>
         {
-            body.factory = root.GetComponent<GamePoolFactory>();
+            body.factory = root.GetComponent<EnemySkinFactory>();
             body.model.modelPrefab = Assets.Load<SceneObject>(SkinPrefix + defaultSkin);
             body.model.loadAutomatically = true;
         });

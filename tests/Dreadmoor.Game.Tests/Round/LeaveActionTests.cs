@@ -86,4 +86,16 @@ public sealed class LeaveActionTests : HeadlessWorldTest
         Assert.Equal(1, Preferences.GetInt(RatingPanel.RATING_DONE_KEY, 0));
         _ = prompt;
     }
+
+    [Fact]
+    public void With_an_advert_manager_the_leave_goes_through_its_between_rounds_entry()
+    {
+        var (rig, _) = Lost(GameController.GameMode.ARCADE, 1, () => new SceneObject("AdManager").With<AdManager>());
+        Assert.NotNull(AdManager.Instance);
+
+        rig.Round.RateThenReturnToMenu();
+
+        Assert.True(LoadingManager.isLoading);
+        Assert.Equal("MainMenu", LoadingManager.levelToLoad);
+    }
 }

@@ -22,7 +22,8 @@ public sealed class RoundAllocationTests : HeadlessWorldTest
             enemy.deadTime = float.MaxValue;
             if (killed++ < 10) enemy.Damage(enemy.hp, false, false, false);
         }
-        world.Step(30);
+        // Past the weapon controls' level-start block (2.5 s), so that the frames measured are steady play.
+        world.RunFor(3f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(120);

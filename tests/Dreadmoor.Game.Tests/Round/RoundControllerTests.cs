@@ -244,6 +244,7 @@ public sealed class RoundControllerTests : HeadlessWorldTest
     {
         Preferences.SetString("activeskill", "activeskill1");
         var rig = Arcade();
+        Warmup.isWarmupDone = true;   // charge is earned only after the level-start warm-up
         var round = rig.Round;
         Assert.Equal(100f, round.ultimateChargeMaxValue);
 

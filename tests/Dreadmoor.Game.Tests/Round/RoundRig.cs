@@ -73,6 +73,13 @@ internal sealed class RoundRig
         return this;
     }
 
+    /// <summary>Any further design row over the fixed base (a weapon, a skill).</summary>
+    public RoundRig Design(string key, string table, params (string Name, object? Value)[] fields)
+    {
+        document.Row(key, table, fields);
+        return this;
+    }
+
     /// <summary>The rows of a script, in order. Cells: action, amount, movement, type, spawn points, interval, wait-all-dead, wait seconds, move point, wait-move.</summary>
     public RoundRig Script(string id, params string[][] rows)
     {

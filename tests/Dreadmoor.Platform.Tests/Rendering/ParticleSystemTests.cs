@@ -36,6 +36,27 @@ public sealed class ParticleSystemTests : HeadlessWorldTest
     }
 
     [Fact]
+    public void A_system_growing_to_its_peak_allocates_nothing_after_its_first_particles()
+    {
+        // Drifting mist: a burst at the start, then a slow rate with long lives, up to its cap.
+        var system = MakeSystem(s =>
+        {
+            s.Main.MaxParticles = 70;
+            s.Main.StartLifetime = new FloatRange(9f, 12f);
+            s.Emission.RateOverTime = 6f;
+            s.Emission.Bursts = [new ParticleBurst(0f, 50)];
+        });
+        world.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFor(20f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(70, system.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Bursts_fire_once_per_cycle_and_a_single_cycle_stops_emitting_then_stops_playing()
     {
         var system = MakeSystem(s =>
