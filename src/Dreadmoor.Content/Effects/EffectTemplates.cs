@@ -38,10 +38,10 @@ public static class EffectTemplates
     public static void Register()
     {
         Assets.RegisterTemplate(Explosion, BuildExplosion);
-        Assets.RegisterTemplate(DirtImpact, root => Burst(root, 0.6f, new Color(0.42f, 0.34f, 0.24f, 0.9f), 14, 2.5f, 0.08f, 0.5f, gravity: 0.8f));
-        Assets.RegisterTemplate(WoodImpact, root => Burst(root, 0.6f, new Color(0.55f, 0.4f, 0.22f, 0.9f), 12, 3f, 0.06f, 0.4f, gravity: 1f));
+        Assets.RegisterTemplate(DirtImpact, root => Burst(root, 0.8f, new Color(0.42f, 0.34f, 0.24f, 0.9f), 14, 2.5f, 0.08f, 0.5f, gravity: 0.8f));
+        Assets.RegisterTemplate(WoodImpact, root => Burst(root, 0.8f, new Color(0.55f, 0.4f, 0.22f, 0.9f), 12, 3f, 0.06f, 0.4f, gravity: 1f));
         // Hot white-yellow sparks, additive, so a hit on the robot flashes in the dark.
-        Assets.RegisterTemplate(MetalImpact, root => Burst(root, 0.5f, new Color(1f, 0.85f, 0.45f, 1f), 18, 6f, 0.05f, 0.3f, gravity: 1.5f, additive: true));
+        Assets.RegisterTemplate(MetalImpact, root => Burst(root, 0.7f, new Color(1f, 0.85f, 0.45f, 1f), 18, 6f, 0.05f, 0.3f, gravity: 1.5f, additive: true));
         Assets.RegisterTemplate(BloodGibOne, root => Burst(root, 0.8f, new Color(0.5f, 0.02f, 0.02f, 0.95f), 16, 3f, 0.1f, 0.6f, gravity: 1.2f));
         Assets.RegisterTemplate(BloodGibTwo, root => Burst(root, 0.8f, new Color(0.3f, 0.01f, 0.01f, 0.8f), 6, 1f, 0.25f, 0.7f, gravity: 0.3f));
         Assets.RegisterTemplate(Splatter, root => Burst(root, 1f, new Color(0.45f, 0.02f, 0.02f, 0.9f), 20, 2.5f, 0.12f, 0.8f, gravity: 1.2f));

@@ -98,10 +98,10 @@ public static class ArmedEnemyTemplates
             a.AngularSpeed = 360f;
             agent(a);
         });
-        root.With<GamePoolFactory>(f => f.poolName = EnemyTemplates.SkinPool);
+        root.With<EnemySkinFactory>();
         root.With<TBody>(body =>
         {
-            body.factory = root.GetComponent<GamePoolFactory>();
+            body.factory = root.GetComponent<EnemySkinFactory>();
             body.model.modelPrefab = Assets.Load<SceneObject>(EnemyTemplates.SkinPrefix + defaultSkin);
             body.model.loadAutomatically = true;
         });
@@ -113,13 +113,13 @@ public static class ArmedEnemyTemplates
         root.With<EnemyVoice>(v => v.soundGroup = voice);
     }
 
-    /// <summary>A hot yellow streak, 1.2 m long, that flies on and goes back to its pool after a quarter second.</summary>
+    /// <summary>A hot yellow streak, 1.2 m long, that flies on and goes back to its pool after 0.6 s, some 36 m on.</summary>
     private static void BuildTracer(SceneObject root)
     {
         root.Layer = Layers.Effects;
         var glow = new Material(Shader.Find(Shader.UnlitName)!) { Name = "Tracer", Color = new Color(1f, 0.85f, 0.35f) };
         root.ChildMesh("Streak", EffectTemplates.Cube, glow, new Vector3(0f, 0f, 0.6f), new Vector3(0.03f, 0.03f, 1.2f));
         root.With<TracerFlight>(f => f.speed = 60f);
-        root.With<TimedLife>(t => t.lifespan = 0.25f);
+        root.With<TimedLife>(t => t.lifespan = 0.6f);
     }
 }

@@ -116,7 +116,9 @@ public static class EnemyModelBuilder
         area.Transform.Rotation = bone.Bone.Transform.Rotation;
         Collider collider = AddShape(area, bone);
         collider.AttachedBody = body;
-        area.AddComponent<SyncBoneTransform>().src = bone.HumanBone;
+        var sync = area.AddComponent<SyncBoneTransform>();
+        sync.src = bone.HumanBone;
+        if (bone.HumanBone == HumanBone.None) sync.srcBoneName = bone.Name;
     }
 
     private static Collider AddShape(SceneObject at, FigureBone bone) => bone.Shape switch
