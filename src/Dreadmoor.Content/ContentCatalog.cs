@@ -21,5 +21,6 @@ public static class ContentCatalog
         Enemies.EnemyTemplates.Register();
         Effects.EffectTemplates.Register();
         Player.PlayerRigTemplate.Register();
+        Arsenal.GunTemplates.Register();
     }
 }
