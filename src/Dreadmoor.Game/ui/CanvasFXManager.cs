@@ -44,7 +44,8 @@ public sealed class CanvasFXManager : Behaviour
     public void HealFX()
     {
         if (healFxPrefab is null) return;
-        Pools.Get(HEAL_POOL)?.Spawn(healFxPrefab, Vector3.Zero, Quaternion.Identity);
+        // The flash covers the screen where its template lays it out; it is not placed.
+        Pools.Get(HEAL_POOL)?.Spawn(healFxPrefab);
     }
 
     /// <summary>A damage number at the screen point of a world point; the number is the amount truncated toward zero.</summary>
