@@ -44,33 +44,35 @@ public static class MainMenuScene
         var mainCanvas = canvas.AddUi("MainMenuCanvas", r => r.Stretch());
         var menu = canvas.GetComponent<MainMenu>()!;
         var mainPanel = mainCanvas.AddUi("MainMenuPanel", r => r.Stretch());
-        var buttons = mainPanel.AddUi("Buttons", r => r.Place(new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(320f, 280f)));
-        var playButton = MoorStyle.Button(buttons, "PlayButton", "PLAY", r => r.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 1f)),
+        // The way into a round sits in a row above settings and quit, which keep their places.
+        var road = mainPanel.AddUi("Road", r => r.Place(new Vector2(0.5f, 0.36f), new Vector2(0f, 115f), new Vector2(620f, 58f)));
+        var playButton = MoorStyle.Button(road, "PlayButton", "PLAY", r => r.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0f, 0.5f)),
             NightStyle.BloodBright);
-        var equipmentButton = MoorStyle.Button(buttons, "EquipmentButton", "EQUIPMENT", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(300f, 58f), new Vector2(0.5f, 1f)),
+        var equipmentButton = MoorStyle.Button(road, "EquipmentButton", "EQUIPMENT", r => r.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(1f, 0.5f)),
             NightStyle.Blood);
-        var settingsButton = MoorStyle.Button(buttons, "SettingsButton", "SETTINGS", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -148f), new Vector2(300f, 58f), new Vector2(0.5f, 1f)),
+        var buttons = mainPanel.AddUi("Buttons", r => r.Place(new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(320f, 140f)));
+        var settingsButton = MoorStyle.Button(buttons, "SettingsButton", "SETTINGS", r => r.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 1f)),
             NightStyle.Blood);
         var quitButton = MoorStyle.Button(buttons, "QuitButton", "QUIT", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 0f)),
             new Color(0.18f, 0.2f, 0.2f));
 
         var screens = new MenuScreens();
-        var road = RoadScreensLayout.Build(mainCanvas, screens, menu);
-        playButton.OnClick.AddListener(() => screens.Go(road.GameMode));
+        var screensOfTheRoad = RoadScreensLayout.Build(mainCanvas, screens, menu);
+        playButton.OnClick.AddListener(() => screens.Go(screensOfTheRoad.GameMode));
         var notice = FirstRunNoticeLayout.Build(mainCanvas);
-        var equipment = EquipmentLayout.Build(canvas, road, mainCanvas);
+        var equipment = EquipmentLayout.Build(canvas, screensOfTheRoad, mainCanvas);
         equipmentButton.OnClick.Bind(menu, nameof(MainMenu.EquipScreenOnlyButton));
 
         menu.mainMenuCanvas = mainCanvas;
         menu.equipMenuCanvas = equipment.SceneObject;
         menu.mainMenuPanel = mainPanel;
-        menu.levelSelectPanel = road.LevelSelect;
-        menu.levelSelectSuperArcadePanel = road.SuperArcadeLevels;
-        menu.missionBriefPanel = road.MissionBrief;
+        menu.levelSelectPanel = screensOfTheRoad.LevelSelect;
+        menu.levelSelectSuperArcadePanel = screensOfTheRoad.SuperArcadeLevels;
+        menu.missionBriefPanel = screensOfTheRoad.MissionBrief;
         var opening = canvas.AddComponent<MainMenuNew>();
         opening.mainMenuPanel = mainPanel;
-        opening.levelSelectPanel = road.LevelSelect;
-        opening.levelSelectSuperArcadePanel = road.SuperArcadeLevels;
+        opening.levelSelectPanel = screensOfTheRoad.LevelSelect;
+        opening.levelSelectSuperArcadePanel = screensOfTheRoad.SuperArcadeLevels;
         opening.equipmentSelectPanel = equipment.SceneObject;
         opening.mainMenuCanvas = mainCanvas;
         opening.betaMsgPanel = notice;

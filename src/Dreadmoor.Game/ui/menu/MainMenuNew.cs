@@ -65,6 +65,7 @@ public sealed class MainMenuNew : Behaviour
     public void AcceptBetaMessage()
     {
         Preferences.SetInt(AcceptedBetaMessageKey, 1);
+        Log.Info("The first-run notice was accepted.");
         Show(betaMsgPanel, false);
         Show(mainMenuPanel, true);
     }
