@@ -70,6 +70,7 @@ public sealed class GameOverPanel : Behaviour
     [RuntimeState] public int currentresult;
     [RuntimeState] public bool tryingToWatchAd;
     [RuntimeState] private bool prepared;
+    private int shownGain = -1;
     [RuntimeState] public RoundData? dat;
     [RuntimeState] public SuperArcadeGenericRoundData? samDat;
 
@@ -275,7 +276,12 @@ public sealed class GameOverPanel : Behaviour
             GameWorldEvent<WatchRewardVideoSuccessfulEvent>.Send(this, new WatchRewardVideoSuccessfulEvent());
             PhoneServices.Analytics.DesignEvent("GameOverPanel:DoubleRewardFinishedWatching");
         }
-        if (doubleRewardGiveGoldText != null) Util.SetText(doubleRewardGiveGoldText, "+" + TotalcoinRewards.ToString(CultureInfo.InvariantCulture));
+        int total = TotalcoinRewards;
+        if (doubleRewardGiveGoldText != null && total != shownGain)
+        {
+            shownGain = total;
+            Util.SetText(doubleRewardGiveGoldText, "+" + total.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     /// <summary>The double-coins control: asks for a rewarded video; its payout is polled each frame.</summary>
