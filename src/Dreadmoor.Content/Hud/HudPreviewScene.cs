@@ -1,4 +1,5 @@
 using Dreadmoor.Content.Scenes;
+using Dreadmoor.Data;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
@@ -40,6 +41,8 @@ public static class HudPreviewScene
         InfoDisplay.Show("MEDKIT +1");
         if (result)
         {
+            // The screen reads the selected mission's row; a fresh run has none selected yet.
+            if (PlayingData.Instance.SelectedLevelNumber < 1) PlayingData.Instance.SelectedLevelNumber = 1;
             ui.fader!.SetActive(true);
             ui.resultPanel!.SetActive(true);
         }

@@ -144,7 +144,7 @@ public sealed class GameOverPanel : Behaviour
         switch (GameController.targetGameMode)
         {
             case GameController.GameMode.ARCADE:
-                dat = data.GetRoundData(GameEnvironment.RoundId);
+                dat = CampaignRow(data);
                 if (dat is null) return;
                 string[] options = [dat.RewardOption1, dat.RewardOption2, dat.RewardOption3];
                 for (int i = 0; i < 3; i++)
@@ -157,6 +157,20 @@ public sealed class GameOverPanel : Behaviour
             case GameController.GameMode.SUPER_ARCADE:
                 samDat = data.GetCurrentSuperArcadeModeRoundData();
                 break;
+        }
+    }
+
+    /// <summary>The selected mission's row; none, with an error, when the document lacks it (the screen still shows and pays).</summary>
+    private static RoundData? CampaignRow(GameData data)
+    {
+        try
+        {
+            return data.GetRoundData(GameEnvironment.RoundId);
+        }
+        catch (KeyNotFoundException e)
+        {
+            DLog.LogError("GameOverPanel::Prepare() -> " + e.Message);
+            return null;
         }
     }
 
