@@ -20,6 +20,7 @@ public static class ContentCatalog
         Figures.FiguresScene.Register();
         Hud.HudPreviewScene.Register();
         Enemies.EnemyTemplates.Register();
+        Enemies.EnemiesScene.Register();
         Effects.EffectTemplates.Register();
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();
