@@ -44,6 +44,12 @@ public sealed class CheatMaster : Behaviour
         instance = this;
     }
 
+    // A console left behind with its scene must not be held by the static.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     /// <summary>Shows the console with an empty command line, or hides it; bound to the close control.</summary>
     public void ToggleBox()
     {
