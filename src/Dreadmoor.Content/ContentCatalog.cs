@@ -20,6 +20,7 @@ public static class ContentCatalog
         Figures.FiguresScene.Register();
         Enemies.EnemyTemplates.Register();
         Effects.EffectTemplates.Register();
+        Enemies.EnemyParadeScene.Register();
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();
     }
