@@ -20,7 +20,6 @@ public static class ContentCatalog
         Figures.FiguresScene.Register();
         Enemies.EnemyTemplates.Register();
         Effects.EffectTemplates.Register();
-        Enemies.EnemyParadeScene.Register();
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();
     }

@@ -28,6 +28,8 @@ public sealed class EnemyParade : Behaviour
             var unit = Pools.Get(Enemy.POOL_NAME)!.Spawn(Assets.Load<SceneObject>(template)!, at, GameMath.Euler(0f, 180f, 0f));
             // The parade drives the bodies itself: no round, no rules.
             unit.GetComponent<Enemy>()!.Enabled = false;
+            // A quiet parade: a voice follows its body for as long as it sounds, past the scene's end.
+            unit.GetComponent<EnemyVoice>()!.Enabled = false;
             unit.GetComponent<IReloadModel>()!.ReloadModel(Assets.Load<SceneObject>(EnemyTemplates.SkinPrefix + skin)!);
             units.Add(unit);
         }
