@@ -18,9 +18,12 @@ public static class ContentCatalog
         Demo.InterfaceDemoScene.Register();
         Demo.ServicesDemoScene.Register();
         Figures.FiguresScene.Register();
+        Hud.HudPreviewScene.Register();
         Enemies.EnemyTemplates.Register();
+        Enemies.EnemiesScene.Register();
         Effects.EffectTemplates.Register();
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();
+        Arsenal.ArsenalScene.Register();
     }
 }

@@ -65,7 +65,19 @@ public sealed class BoneTransformManager : SingletonComponent<BoneTransformManag
         if (counter >= count) counter = 0;
     }
 
-    protected override void OnRemoved() => ResetInitFlag();
+    // The single-instance cache may keep this component a while after its scene is gone; it must not
+    // keep the scene's models with it.
+    protected override void OnRemoved()
+    {
+        srcList.Clear();
+        targetList.Clear();
+        targetObjList.Clear();
+        count = 0;
+        counter = 0;
+        maxPerFrame = 0;
+        ResetInitFlag();
+        base.OnRemoved();
+    }
 
     private void RemovePair(int index)
     {

@@ -34,6 +34,12 @@ public sealed class CanvasFXManager : Behaviour
 
     static CanvasFXManager() => Engine.OnReset(() => instance_ = null);
 
+    // The instance belongs to its map scene: once the scene is left the cache must not keep it alive.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     public static CanvasFXManager? Instance => PersistentInstance.FindPlaced(ref instance_);
 
     protected override void OnCreated() => cameraMain = Camera.Main;

@@ -104,6 +104,8 @@ public sealed class GameUi : Behaviour
         if (registeredData != null) registeredData.OnPlayerArmorChanged -= armorChanged;
         registeredPlayer = null;
         registeredData = null;
+        // The instance belongs to its map scene: once the scene is left the cache must not keep it alive.
+        if (ReferenceEquals(instance_, this)) instance_ = null;
     }
 
     /// <summary>The round's start: every end-of-round panel and overlay hidden, the un-fader shown, the displays at 0.</summary>

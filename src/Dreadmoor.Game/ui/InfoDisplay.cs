@@ -17,6 +17,12 @@ public sealed class InfoDisplay : Behaviour
 
     static InfoDisplay() => Engine.OnReset(() => instance_ = null);
 
+    // The instance belongs to its map scene: once the scene is left the cache must not keep it alive.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     /// <summary>Shows the text; nothing when the scene has no message panel.</summary>
     public static void Show(string text)
     {
