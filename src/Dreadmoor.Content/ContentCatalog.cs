@@ -24,5 +24,6 @@ public static class ContentCatalog
         Effects.EffectTemplates.Register();
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();
+        Arsenal.ArsenalScene.Register();
     }
 }

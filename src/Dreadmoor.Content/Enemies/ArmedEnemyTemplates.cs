@@ -32,11 +32,7 @@ public static class ArmedEnemyTemplates
     }
 
     /// <summary>The pool the robots' tracers fly from, in the scene being built.</summary>
-    public static void AddPools()
-    {
-        if (Pools.Get(BulletTracerController.POOL_NAME) == null)
-            new SceneObject(BulletTracerController.POOL_NAME).With<ObjectPool>(p => p.PoolName = BulletTracerController.POOL_NAME);
-    }
+    public static void AddPools() => EffectTemplates.AddPool(BulletTracerController.POOL_NAME);
 
     private static void BuildSpider(SceneObject root)
     {

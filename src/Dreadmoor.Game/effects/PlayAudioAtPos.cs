@@ -16,6 +16,12 @@ public sealed class PlayAudioAtPos : Behaviour
 
     protected override void OnCreated() => instance = this;
 
+    /// <summary>Gone with its scene: the static must not keep the scene alive.</summary>
+    protected override void OnRemoved()
+    {
+        if (instance == this) instance = null;
+    }
+
     /// <remarks><paramref name="blend"/> is taken for the bindings' sake and has no effect.</remarks>
     public SoundPlayResult PlayClipAt(string clip, Vector3 pos, float vol, float blend, float pitch) => Sounds.Play3D(clip, pos, vol, pitch);
 }
