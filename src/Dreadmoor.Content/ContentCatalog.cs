@@ -18,5 +18,6 @@ public static class ContentCatalog
         Demo.InterfaceDemoScene.Register();
         Demo.ServicesDemoScene.Register();
         Figures.FiguresScene.Register();
+        Maps.MapScenes.Register();
     }
 }
