@@ -31,7 +31,7 @@ public static class CityRuinMap
 
     public static void Build()
     {
-        MapNight.Build(new Vector3(22f, 150f, 0f), 0.55f, new Color(0.13f, 0.14f, 0.2f), new Color(0.055f, 0.06f, 0.085f), 0.03f);
+        MapNight.Build(new Vector3(-24f, 160f, 0f), 0.9f, new Color(0.15f, 0.16f, 0.22f), new Color(0.055f, 0.06f, 0.085f), 0.03f);
         var palette = new MapPalette();
         var kit = new MapKit(Name, palette, -14f, 14f, -6f, 102f);
         kit.Ground(Street);

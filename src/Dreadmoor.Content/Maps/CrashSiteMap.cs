@@ -32,14 +32,14 @@ public static class CrashSiteMap
 
     public static void Build()
     {
-        MapNight.Build(new Vector3(18f, 200f, 0f), 0.6f, new Color(0.13f, 0.14f, 0.19f), new Color(0.06f, 0.06f, 0.08f), 0.032f);
+        MapNight.Build(new Vector3(-18f, 195f, 0f), 0.9f, new Color(0.15f, 0.16f, 0.21f), new Color(0.06f, 0.06f, 0.08f), 0.032f);
         var palette = new MapPalette();
         var kit = new MapKit(Name, palette, -24f, 24f, -6f, 88f);
         kit.Ground(Field);
 
         var hull = new Color(0.62f, 0.64f, 0.66f);
         var scorched = new Color(0.2f, 0.19f, 0.19f);
-        Section(kit, new Vector3(15f, 2.2f, 28f), 20f, 2.4f, 16f, hull, tornWindows: true);
+        Section(kit, new Vector3(15f, 2.2f, 28f), 70f, 2.4f, 16f, hull, tornWindows: true);
         Section(kit, new Vector3(-16f, 2f, 46f), -35f, 2.2f, 10f, Color.Lerp(hull, scorched, 0.4f), tornWindows: true);
         Section(kit, new Vector3(14f, 1.9f, 62f), -60f, 2f, 7f, Color.Lerp(hull, scorched, 0.25f), tornWindows: false);
         // The tail fin still stands on its section; the company's stripe is burnt off all but the top.

@@ -35,7 +35,7 @@ public static class HospitalMap
 
     public static void Build()
     {
-        MapNight.Build(new Vector3(28f, 220f, 0f), 0.5f, new Color(0.13f, 0.15f, 0.19f), new Color(0.05f, 0.065f, 0.08f), 0.028f);
+        MapNight.Build(new Vector3(-26f, 215f, 0f), 0.85f, new Color(0.15f, 0.17f, 0.21f), new Color(0.05f, 0.065f, 0.08f), 0.028f);
         var palette = new MapPalette();
         var kit = new MapKit(Name, palette, -12f, 70f, -6f, 78f);
         kit.Ground(Grounds);
@@ -66,6 +66,11 @@ public static class HospitalMap
         kit.Box(palette.Glow, new Vector3(BlockWest - 0.1f, 8f, 6f), new Vector3(0.12f, 2.4f, 0.7f), red, blocks: false);
         kit.Box(palette.Glow, new Vector3(BlockWest - 0.1f, 8f, 6f), new Vector3(0.12f, 0.7f, 2.4f), red, blocks: false);
         kit.Lamp(new Vector3(BlockWest - 1.5f, 3.2f, 6f), strip, 2.4f, 12f);
+        // The sign at the drive's turn, its cross lit for the ambulances that stopped coming.
+        kit.Box(palette.Metal, new Vector3(9.5f, 1.6f, 20f), new Vector3(0.3f, 3.2f, 0.3f), new Color(0.3f, 0.3f, 0.32f));
+        kit.Box(palette.Plaster, new Vector3(9.5f, 3.9f, 20f), new Vector3(1.8f, 1.8f, 0.2f), plaster, blocks: false);
+        kit.Box(palette.Glow, new Vector3(9.5f, 3.9f, 19.88f), new Vector3(1.3f, 0.4f, 0.04f), red, blocks: false);
+        kit.Box(palette.Glow, new Vector3(9.5f, 3.9f, 19.88f), new Vector3(0.4f, 1.3f, 0.04f), red, blocks: false);
 
         // The ambulance left with its doors open, and a second one run into the wall.
         Ambulance(kit, new Vector3(-7.5f, 0f, 7f), 8f);
