@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
+using Dreadmoor.Content.Packages;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Files;
@@ -74,11 +75,16 @@ public class NetworkFrameBenchmarks
     }
 }
 
-/// <summary>Throughput of the codecs the content pipeline runs off the main thread.</summary>
+/// <summary>
+/// Throughput of the codecs the content pipeline runs off the main thread; PNG encoding also runs on
+/// it, for snapshots and shares, so its time and garbage are measured on noise (the worst case: nothing
+/// to compress) and on the menu's painting (a picture like a snapshot).
+/// </summary>
 [MemoryDiagnoser]
 public class ContentCodecBenchmarks
 {
     private Texture picture = null!;
+    private Texture painting = null!;
     private byte[] png = [];
     private string templateJson = "";
 
@@ -91,6 +97,7 @@ public class ContentCodecBenchmarks
         for (int i = 0; i < pixels.Length; i += 4) pixels[i + 3] = 255;
         picture = Texture.FromRgba(256, 256, pixels);
         png = PngCodec.Encode(picture);
+        painting = MenuBackdropPainter.Paint(MenuBackdropPainter.Width, MenuBackdropPainter.Height);
         var template = Assets.BuildTemplate("Bench", root =>
         {
             for (int i = 0; i < 50; i++) root.Child("Part" + i, part => part.With<ObjectPool>(pool => pool.PoolName = "P" + i));
@@ -98,8 +105,12 @@ public class ContentCodecBenchmarks
         templateJson = ObjectJson.WriteTemplate(template);
     }
 
+    /// <summary>256 x 256 of noise: the allocation should be about the file's size and no more.</summary>
     [Benchmark]
     public byte[] EncodePng256() => PngCodec.Encode(picture);
+
+    [Benchmark]
+    public byte[] EncodePaintingPng480x270() => PngCodec.Encode(painting);
 
     [Benchmark]
     public Texture DecodePng256() => PngCodec.Decode(png);

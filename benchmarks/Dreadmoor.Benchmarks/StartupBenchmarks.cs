@@ -27,6 +27,9 @@ public class StartupBenchmarks
         world = HeadlessWorld.Start();
         if (Scene == "Menu")
         {
+            // The runner's own program is the entry assembly: the packages beside it are this project's version.
+            var version = typeof(StartupBenchmarks).Assembly.GetName().Version!;
+            App.Version = $"{version.Major}.{version.Minor}.{version.Build}";
             ContentCatalog.Register();
             SceneManager.Load(ContentCatalog.FirstScene);
             world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 2000);

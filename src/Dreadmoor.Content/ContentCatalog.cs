@@ -18,6 +18,8 @@ public static class ContentCatalog
         Demo.InterfaceDemoScene.Register();
         Demo.ServicesDemoScene.Register();
         Figures.FiguresScene.Register();
+        Enemies.EnemyTemplates.Register();
+        Player.PlayerRigTemplate.Register();
         Maps.MapScenes.Register();
     }
 }

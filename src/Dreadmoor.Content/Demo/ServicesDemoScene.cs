@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Files;
@@ -20,8 +19,6 @@ public static class ServicesDemoScene
 {
     public const string Name = "ServicesDemo";
 
-    private const int ShownNotices = 9;
-
     private static readonly Color Steel = new(0.16f, 0.19f, 0.2f);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
@@ -37,7 +34,7 @@ public static class ServicesDemoScene
         Label(canvas, "Subtitle", "Local stand-ins: no advert network, no push server, nothing leaves this machine.", 17f, Dim,
             r => r.Place(new Vector2(0f, 1f), new Vector2(60f, -94f), new Vector2(900f, 26f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft);
 
-        var notices = NoticeList(canvas);
+        NoticeList(canvas);
         var buttons = Card(canvas, "Controls", new Vector2(60f, -150f), new Vector2(420f, 400f), "TRY THEM");
         var adverts = PhoneServices.Adverts;
         AddButton(buttons, 0, "WATCH A VIDEO", Blood, adverts.ShowRewardedVideo);
@@ -50,45 +47,9 @@ public static class ServicesDemoScene
             else adverts.HideBanner();
         });
         AddButton(buttons, 3, "REMIND ME IN 1 S", Steel, ScheduleReminder);
-
-        Routines.Start(StartServices(notices), owner: null);
     }
 
-    /// <summary>Starts the services in the scene's first frame, as the game's start-up does, then shows the video.</summary>
-    private static IEnumerator StartServices(Action<string> notice)
-    {
-        yield return null;
-        var adverts = PhoneServices.Adverts;
-        ApplicationPause.Changed += adverts.SetPaused;
-        adverts.RewardedVideoOpened += () => notice("Rewarded video opened");
-        adverts.RewardedVideoEnded += () => notice("Rewarded video ended");
-        adverts.RewardedVideoPaidOut += placement => notice("Rewarded video paid out (" + placement + ")");
-        adverts.RewardedVideoClosed += () => notice("Rewarded video closed");
-        adverts.RewardedVideoShowFailed += reason => notice("Rewarded video failed: " + reason);
-        adverts.RewardedVideoAvailabilityChanged += available => notice(available ? "A rewarded video is available" : "No rewarded video for now");
-        adverts.InterstitialReady += () => notice("Interstitial ready");
-        adverts.InterstitialShowFailed += reason => notice("Interstitial failed: " + reason);
-        adverts.InterstitialClosed += () =>
-        {
-            notice("Interstitial closed");
-            adverts.LoadInterstitial();
-        };
-        adverts.BannerLoaded += () => notice("Banner loaded");
-        PhoneServices.LocalNotifications.Shown += n => notice("Notification " + n.Id + " shown");
-
-        // A longer video than the stand-in's default, whose close control works after two seconds, as
-        // real rewarded videos do: there is time to see both states of the close control.
-        if (PhoneServices.LocalAdverts is { } local) local.AdvertSeconds = 8f;
-        AdvertStandIn.CloseDelaySeconds = 2f;
-        adverts.Start(GameSettings.GetString("advertAppKey", "local-stand-in"));
-        adverts.LoadInterstitial();
-        adverts.LoadBanner();
-        adverts.DisplayBanner();
-        ScheduleReminder();
-        adverts.ShowRewardedVideo();
-    }
-
-    private static void ScheduleReminder()
+    internal static void ScheduleReminder()
     {
         var notifications = PhoneServices.LocalNotifications;
         notifications.Cancel(1);
@@ -108,20 +69,13 @@ public static class ServicesDemoScene
         });
     }
 
-    /// <summary>The notices as they come, newest last; the list is rebuilt only when one arrives.</summary>
-    private static Action<string> NoticeList(SceneObject canvas)
+    /// <summary>The card the notices are listed on, and the component that collects them.</summary>
+    private static void NoticeList(SceneObject canvas)
     {
         var card = Card(canvas, "Notices", new Vector2(520f, -150f), new Vector2(700f, 400f), "NOTICES");
         var text = Label(card, "Lines", "Waiting for the services\u2026", 19f, Bone, r => r.Stretch(28f, 24f, 28f, 84f), TextAnchor.UpperLeft);
         text.LineSpacing = 1.25f;
-        var lines = new List<string>();
-        return line =>
-        {
-            if (!text.IsAlive) return;
-            lines.Add(line);
-            if (lines.Count > ShownNotices) lines.RemoveAt(0);
-            text.Value = string.Join('\n', lines);
-        };
+        card.AddComponent<ServicesDemoNotices>().Lines = text;
     }
 
     private static SceneObject Card(SceneObject canvas, string name, Vector2 topLeft, Vector2 size, string title)

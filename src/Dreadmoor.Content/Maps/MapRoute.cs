@@ -45,12 +45,6 @@ public sealed class MapRoute
         return this;
     }
 
-    /// <summary>The point on the way from one move point to the next, for scenery that must keep clear of the walk.</summary>
-    public IEnumerable<(Vector3 From, Vector3 To)> Legs()
-    {
-        for (int i = 1; i < moves.Count; i++) yield return (moves[i - 1].At, moves[i].At);
-    }
-
     /// <summary>Checks the route against the map table: a route that disagrees with the design data's counts is a content fault.</summary>
     public void CheckAgainst(MapLayoutEntry? entry)
     {

@@ -54,6 +54,15 @@ public static class DesktopGame
             return 2;
         }
 
+        // With a fixed frame time the wall clock (notifications, calendars) moves with the frames too.
+        ManualClock? fixedClock = null;
+        if (options.FrameTime is not null)
+        {
+            fixedClock = new ManualClock(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local);
+            Clock.Provider = fixedClock;
+        }
+
+        var allocations = options.ReportAllocations ? new AllocationReport() : null;
         int appliedFrameRate = int.MinValue;
         bool everFocused = false;
         int frame = 0;
@@ -70,20 +79,30 @@ public static class DesktopGame
             bool focused = Raylib.IsWindowFocused();
             everFocused |= focused;
             if (everFocused && focused == ApplicationPause.IsPaused) ApplicationPause.Report(!focused);
+            long beforeUpdate = GC.GetAllocatedBytesForCurrentThread();
             // The first frame has no measured time; a long stall (a dragged window) counts as one frame.
-            Engine.Frame(frame == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
+            float delta = frame == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f);
+            if (fixedClock is not null)
+            {
+                delta = options.FrameTime!.Value;
+                if (frame > 0) fixedClock.Advance(TimeSpan.FromSeconds(delta));
+            }
+            Engine.Frame(delta);
 
+            long beforeDraw = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(8, 10, 14, 255));
             for (int i = 0; i < Layers.Count; i++) Layers[i].Draw();
             Raylib.EndDrawing();
             frame++;
+            allocations?.Add(frame, beforeDraw - beforeUpdate, GC.GetAllocatedBytesForCurrentThread() - beforeDraw);
 
             if (options.ScreenshotPath is not null && options.ScreenshotFrames.Contains(frame))
                 SaveScreenshot(ScreenshotPathFor(options, frame));
             if (options.Frames > 0 && frame >= options.Frames) break;
         }
 
+        if (allocations is not null) Console.WriteLine(allocations.Summary());
         App.Quit();
         foreach (var layer in Layers) layer.Dispose();
         Layers.Clear();

@@ -6,7 +6,7 @@ namespace Dreadmoor.Desktop.Host;
 /// <summary>Options for developers and window tests; players start the game without any.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L]";
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations]";
 
     /// <summary>Quit after this many frames (0: play until the window closes).</summary>
     public int Frames { get; init; }
@@ -23,8 +23,18 @@ public sealed record DesktopOptions
 
     public bool FullScreen { get; init; }
 
+    /// <summary>
+    /// Every frame counts as exactly this many seconds of game, real and wall-clock time, however long
+    /// it took to draw: pictures taken at frame numbers then show the same moment on a slow machine
+    /// as on a fast one (window tests). Null: frames take the time they took.
+    /// </summary>
+    public float? FrameTime { get; init; }
+
     /// <summary>Start this round through the launch and the loading screen instead of opening the menu.</summary>
     public RoundRequest? Round { get; init; }
+
+    /// <summary>Count the managed bytes the frame loop allocates once warmed up, and print them when the game ends.</summary>
+    public bool ReportAllocations { get; init; }
 
     public string? Error { get; init; }
 
@@ -60,8 +70,16 @@ public sealed record DesktopOptions
                     if (!RoundRequest.TryParse(Next(), out RoundRequest? round, out string roundError)) return options with { Error = roundError };
                     options = options with { Round = round };
                     break;
+                case "--frame-time":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds is > 0f and <= 1f))
+                        return options with { Error = "--frame-time takes seconds per frame, above 0 and at most 1." };
+                    options = options with { FrameTime = seconds };
+                    break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
+                    break;
+                case "--report-allocations":
+                    options = options with { ReportAllocations = true };
                     break;
                 default:
                     return options with { Error = $"Unknown option '{arg}'." };

@@ -13,6 +13,11 @@ internal sealed unsafe class EffectBatch
 {
     private Vector3 cameraPosition, cameraRight, cameraUp, cameraForward;
 
+    /// <summary>Quads sent since <see cref="BeginFrame"/>.</summary>
+    public int QuadsDrawn { get; private set; }
+
+    public void BeginFrame() => QuadsDrawn = 0;
+
     public void BeginCamera(Camera camera)
     {
         var t = camera.Transform;
@@ -219,10 +224,11 @@ internal sealed unsafe class EffectBatch
     /// Corners a, b, c, d in order. Colours run from the first to the second pair: across u for
     /// ribbons (a and d take the first colour), or one colour for the whole quad.
     /// </summary>
-    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color first, Raylib_cs.Color second,
+    private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color first, Raylib_cs.Color second,
         float u0, float u1, float v0, float v1, bool alongFirst = false)
     {
         Rlgl.CheckRenderBatchLimit(4);
+        QuadsDrawn++;
         Vertex(a, first, u0, v0);
         Vertex(b, alongFirst ? second : first, u1, v0);
         Vertex(c, second, u1, v1);

@@ -9,7 +9,8 @@ namespace Dreadmoor.Desktop.Rendering;
 
 /// <summary>
 /// The lighting program and the raylib material that carries it into DrawMesh. Uniforms are sent only
-/// when they change: most meshes of a frame share a handful of materials.
+/// when they change: most meshes of a frame share a handful of materials. The renderer keeps two: one
+/// for solid meshes, and one with the dissolve cut for the meshes that are dissolving.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
@@ -20,9 +21,9 @@ internal sealed unsafe class LitProgram : IDisposable
     private float lastLit = float.NaN, lastDissolve = float.NaN;
     private Vector3 lastEdge = new(float.NaN), lastEmission = new(float.NaN);
 
-    public LitProgram()
+    public LitProgram(bool dissolves = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(dissolves));
         texTransform = Raylib.GetShaderLocation(Shader, "texTransform");
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");

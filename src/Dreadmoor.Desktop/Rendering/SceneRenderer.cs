@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
 {
     private readonly GpuCache gpu = new();
     private readonly LitProgram lit = new();
+    private readonly LitProgram dissolving = new(dissolves: true);
     private readonly EffectProgram effects = new();
     private readonly SkyProgram sky = new();
     private readonly EffectBatch batch = new();
@@ -27,12 +28,15 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
     private readonly Font font;
     private readonly bool ownsFont;
     private Camera[] cameraOrder = new Camera[8];
+    private OpaqueItem[] opaque = new OpaqueItem[256];
+    private int opaqueCount;
     private TransparentItem[] transparent = new TransparentItem[256];
     private int transparentCount;
     private ViewFrustum frustum;
     private RenderWorld? world;
     private ParticleSimulation? particles;
     private int frameNumber;
+    private int meshTriangles;
 
     public SceneRenderer()
     {
@@ -43,10 +47,14 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
 
     public int Order => 0;
 
-    /// <summary>Meshes drawn in the last frame, for the frame-time probe.</summary>
+    /// <summary>Meshes drawn in the last frame (one draw call each), for the render benchmark.</summary>
     public int MeshesDrawn { get; private set; }
 
+    /// <summary>Particle systems, lines, trails and texts drawn in the last frame (a batch each).</summary>
     public int EffectsDrawn { get; private set; }
+
+    /// <summary>Triangles handed to the GPU in the last frame: meshes, the sky and two per effect quad.</summary>
+    public int TrianglesDrawn => meshTriangles + batch.QuadsDrawn * 2;
 
     public void Draw()
     {
@@ -54,6 +62,8 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         gpu.BeginFrame();
         MeshesDrawn = 0;
         EffectsDrawn = 0;
+        meshTriangles = 0;
+        batch.BeginFrame();
         if (Graphics.Backend is null) Graphics.Backend = this;   // after an engine reset
         world = Engine.FindSystem<RenderWorld>();
         particles = Engine.FindSystem<ParticleSimulation>();
@@ -120,15 +130,23 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         Rlgl.SetMatrixModelView(RaylibSpace.View(camera));
         frustum.Set(camera, aspect);
 
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
-            sky.Draw(ref gpu.MeshFor(dome), frame, camera.FarClipPlane * 0.5f);
         lit.SetFrame(frame);
         lit.Invalidate();
+        dissolving.SetFrame(frame);
+        dissolving.Invalidate();
         effects.SetFrame(frame);
         batch.BeginCamera(camera);
 
         transparentCount = 0;
-        DrawOpaque(camera.CullingMask);
+        opaqueCount = 0;
+        Collect(camera.CullingMask);
+        DrawOpaque();
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            sky.Draw(ref gpu.MeshFor(dome), frame, camera.FarClipPlane * 0.5f);
+            MeshesDrawn++;
+            meshTriangles += dome.TriangleCount;
+        }
         CollectParticles(camera.CullingMask);
         DrawTransparent();
 
@@ -157,7 +175,8 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawOpaque(int mask)
+    /// <summary>Sorts what the camera sees into the solid parts and the see-through things.</summary>
+    private void Collect(int mask)
     {
         var renderers = world!.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -183,7 +202,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
                             Queue(TransparentKind.Mesh, i, slot, material.RenderQueue, renderer.SortingOrder, bounds.Center);
                             continue;
                         }
-                        DrawMesh(mesh, material, localToWorld);
+                        QueueOpaque(i, slot, localToWorld, bounds.Center);
                     }
                     break;
                 }
@@ -210,8 +229,49 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         {
             var system = systems[i];
             if (system.ParticleCount == 0 || !Layers.Contains(mask, system.SceneObject.Layer)) continue;
+            var bounds = ParticleBounds(system);
+            if (!frustum.Sees(bounds)) continue;
             int queue = system.Material?.RenderQueue ?? Dreadmoor.Platform.Rendering.Shader.TransparentQueue;
-            Queue(TransparentKind.Particles, i, 0, queue, 0, system.WorldPosition(system.Particles[0]));
+            Queue(TransparentKind.Particles, i, 0, queue, 0, bounds.Center);
+        }
+    }
+
+    /// <summary>The box round a system's live particles, grown by the largest of them (and its streak).</summary>
+    private static Bounds ParticleBounds(ParticleSystem system)
+    {
+        var live = system.Particles;
+        var first = system.WorldPosition(live[0]);
+        Vector3 min = first, max = first;
+        float largest = 0f;
+        for (int p = 0; p < live.Length; p++)
+        {
+            var at = system.WorldPosition(live[p]);
+            min = Vector3.Min(min, at);
+            max = Vector3.Max(max, at);
+            largest = MathF.Max(largest, live[p].Size);
+        }
+        // A stretched particle trails its head by a few of its sizes.
+        float margin = system.RenderMode == ParticleRenderMode.StretchedBillboard ? largest * 4f : largest;
+        var grow = new Vector3(margin);
+        return Bounds.FromMinMax(min - grow, max + grow);
+    }
+
+    private void QueueOpaque(int index, int slot, in Matrix4x4 localToWorld, Vector3 centre)
+    {
+        if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+        opaque[opaqueCount++] = new OpaqueItem { Distance = frustum.Depth(centre), Index = index, Slot = slot, LocalToWorld = localToWorld };
+    }
+
+    private void DrawOpaque()
+    {
+        if (opaqueCount == 0) return;
+        opaque.AsSpan(0, opaqueCount).Sort(OpaqueOrder.Comparison);
+        var renderers = world!.Renderers;
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            ref var item = ref opaque[i];
+            var meshRenderer = (MeshRenderer)renderers[item.Index];
+            DrawMesh(meshRenderer.Mesh!, meshRenderer.SharedMaterials[item.Slot], item.LocalToWorld);
         }
     }
 
@@ -232,7 +292,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
     private void DrawTransparent()
     {
         if (transparentCount == 0) return;
-        transparent.AsSpan(0, transparentCount).Sort(new TransparentOrder());
+        transparent.AsSpan(0, transparentCount).Sort(TransparentOrder.Comparison);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -315,8 +375,12 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
 
     private void DrawMesh(Dreadmoor.Platform.Rendering.Mesh mesh, PMaterial material, in Matrix4x4 localToWorld)
     {
-        lit.Draw(ref gpu.MeshFor(mesh), material, gpu.TextureFor(material.MainTexture), RaylibSpace.Model(localToWorld));
+        float dissolve = material.GetFloat(ShaderProperty.DissolveAmount);
+        if (dissolve >= 1f) return;   // wholly cut away
+        var program = dissolve > 0f ? dissolving : lit;
+        program.Draw(ref gpu.MeshFor(mesh), material, gpu.TextureFor(material.MainTexture), RaylibSpace.Model(localToWorld));
         MeshesDrawn++;
+        meshTriangles += mesh.TriangleCount;
     }
 
     // ---- helpers -------------------------------------------------------------------------------
@@ -364,6 +428,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         if (ReferenceEquals(Graphics.Backend, this)) Graphics.Backend = null;
         gpu.Dispose();
         lit.Dispose();
+        dissolving.Dispose();
         effects.Dispose();
         sky.Dispose();
         if (ownsFont) Raylib.UnloadFont(font);

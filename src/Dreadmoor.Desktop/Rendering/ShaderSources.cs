@@ -35,6 +35,23 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sky dome's vertices land on the far plane: the sky is drawn after the solid world and only
+    /// where nothing stands in front of it, so its costly pixels are shaded only where they show.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+        }
+        """;
+
     private const string Noise = """
         float hash(vec3 p)
         {
@@ -54,8 +71,14 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lighting program's pixels, without the dissolve cut unless asked for: a program that may
+    /// discard pixels cannot be depth-tested before it runs, and the software renderer then shades
+    /// every hidden pixel of every mesh.
+    /// </summary>
+    public static string LitFragment(bool dissolves) => "#version 330\n" + (dissolves ? "#define DISSOLVE\n" : "") + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -83,6 +106,7 @@ internal static class ShaderSources
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 rim = vec3(0.0);
+        #ifdef DISSOLVE
             if (dissolve > 0.0)
             {
                 if (dissolve >= 1.0) discard;
@@ -92,6 +116,7 @@ internal static class ShaderSources
                 if (n < cut) discard;
                 rim = dissolveEdge * (1.0 - smoothstep(cut, cut + 0.07, n)) * 2.5;
             }
+        #endif
             vec3 colour = base.rgb;
             if (lit > 0.5)
             {

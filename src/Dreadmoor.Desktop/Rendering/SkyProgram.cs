@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Dreadmoor.Desktop.Rendering;
 
-/// <summary>The night sky on a dome that follows the camera: gradient, thin cloud, stars and the moon.</summary>
+/// <summary>
+/// The night sky on a dome that follows the camera: gradient, thin cloud, stars and the moon. It is
+/// drawn after the solid world, on the far plane, behind everything and only where nothing covers it.
+/// </summary>
 internal sealed unsafe class SkyProgram : IDisposable
 {
     private readonly int viewPos, skyTop, skyHorizon, fogColor, sunDirection, sunColor, sunDisc, stars;
@@ -11,7 +14,7 @@ internal sealed unsafe class SkyProgram : IDisposable
 
     public SkyProgram()
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.SkyFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         skyTop = Raylib.GetShaderLocation(Shader, "skyTop");
         skyHorizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
@@ -39,9 +42,7 @@ internal sealed unsafe class SkyProgram : IDisposable
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(frame.ViewPosition));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Raylib.DrawMesh(dome, material, model);
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -155,7 +155,19 @@ public sealed partial class PlayingData : SingletonComponent<PlayingData>
 
     public static void UnlockBadge(int badge_id) => Preferences.SetInt(BadgeKeyPrefix + badge_id, 1);
 
-    public static bool IsBadgeUnlock(int badge_id) => Preferences.GetInt(BadgeKeyPrefix + badge_id, 0) == 1;
+    /// <summary>Read every frame by the player (regeneration, the hit-point maximum): the key is not built anew each time.</summary>
+    public static bool IsBadgeUnlock(int badge_id)
+        => Preferences.GetInt((uint)badge_id < (uint)BadgeKeys.Length ? BadgeKeys[badge_id] : BadgeKeyPrefix + badge_id, 0) == 1;
+
+    [SurvivesReset("The fixed saved-key names of the badges, built once.")]
+    private static readonly string[] BadgeKeys = BuildBadgeKeys();
+
+    private static string[] BuildBadgeKeys()
+    {
+        var keys = new string[13];
+        for (int i = 0; i < keys.Length; i++) keys[i] = BadgeKeyPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
 
     public static bool IsBadgeUnlock(BadgeManager.BadgeID badge_id) => IsBadgeUnlock((int)badge_id);
 

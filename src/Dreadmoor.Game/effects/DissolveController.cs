@@ -19,10 +19,21 @@ public sealed class DissolveController : Behaviour
     {
         if (dissolve == null) dissolve = GetComponent<DissolveEffect>();
         if (dissolve == null) return;
+        // Renderers that share a material share its copy too: one copy per material of this model.
+        var copyOf = new Dictionary<Material, Material>(ReferenceEqualityComparer.Instance);
         foreach (var record in rendererMats)
         {
             var copies = new Material[record.dissolveMats.Length];
-            for (int i = 0; i < copies.Length; i++) copies[i] = dissolve.MakeAnimatedCopy(record.dissolveMats[i]);
+            for (int i = 0; i < copies.Length; i++)
+            {
+                Material source = record.dissolveMats[i];
+                if (!copyOf.TryGetValue(source, out var copy))
+                {
+                    copy = dissolve.MakeAnimatedCopy(source);
+                    copyOf.Add(source, copy);
+                }
+                copies[i] = copy;
+            }
             record.dissolveMatsInstances = copies;
         }
         dissolve.FinishSet();

@@ -14,6 +14,10 @@ public sealed class EffectsManager : Behaviour
     static EffectsManager() => Engine.OnReset(() => instance = null);
 
     public SceneObject? dissolveSmokePrefab;
+    public SceneObject? hitFloorPrefab;
+    public SceneObject? bulletHolePrefab;
+    public SceneObject? hitZombiePrefab;
+    public SceneObject? explosionPrefab;
 
     /// <summary>The scene's effects component, found on first use; none when the scene holds none.</summary>
     public static EffectsManager? Instance
@@ -34,6 +38,20 @@ public sealed class EffectsManager : Behaviour
         controller.AttachParticleToMesh(scaleMultiplier);
         controller.Activate();
     }
+
+    /// <summary>The dirt thrown up where a shot hits the ground or a wall.</summary>
+    public void HitFloorFx(Vector3 position, Quaternion rotation) => Spawn(hitFloorPrefab, position, rotation);
+
+    /// <summary>A bullet hole, when the scene has a template for one.</summary>
+    public void BulletHoleFX(Vector3 position, Quaternion rotation)
+    {
+        if (bulletHolePrefab != null) Spawn(bulletHolePrefab, position, rotation);
+    }
+
+    /// <summary>The blood splatter of a hit on an enemy.</summary>
+    public void HitZombieFx(Vector3 position, Quaternion rotation) => Spawn(hitZombiePrefab, position, rotation);
+
+    public void ExplosionFx(Vector3 position, Quaternion rotation) => Spawn(explosionPrefab, position, rotation);
 
     private SceneObject? Spawn(SceneObject? template, Vector3 position, Quaternion rotation)
     {

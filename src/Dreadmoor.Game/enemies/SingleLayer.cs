@@ -1,7 +1,10 @@
+using Dreadmoor.Platform;
+
 namespace Dreadmoor.Enemies;
 
 /// <summary>A choice of one render and physics layer, set on a template; layer 0 stays unless another is set.</summary>
 [Serializable]
+[ContentData]
 public sealed class SingleLayer
 {
     private int layerIndex;

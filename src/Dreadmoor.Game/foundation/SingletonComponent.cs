@@ -80,6 +80,15 @@ public abstract class SingletonComponent<T> : Behaviour, INeedInit where T : Sin
 
     public abstract void Init();
 
+    /// <summary>
+    /// The removed instance is let go at once, so its scene can be collected. <see cref="Instance"/>
+    /// would replace it on the next access either way, since a removed object compares equal to null.
+    /// </summary>
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     private static void ResetStatics()
     {
         instance_ = null;

@@ -3,6 +3,7 @@ using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 using Dreadmoor.Players;
 using Dreadmoor.Startup;
+using Dreadmoor.Weapons;
 
 namespace Dreadmoor.Round;
 
@@ -196,12 +197,20 @@ public sealed partial class GameController : Behaviour,
         return sum;
     }
 
-    /// <summary>The damage an enemy took becomes experience.</summary>
-    public void GrantExp(int amt) => PlayingData.Instance.currentrankexp += amt;
+    /// <summary>
+    /// The damage an enemy took becomes experience. The level-start warm-up's kills happen out of
+    /// sight before the round is played: they earn nothing that is saved, and so no rank either.
+    /// </summary>
+    public void GrantExp(int amt)
+    {
+        if (!Warmup.isWarmupDone) return;
+        PlayingData.Instance.currentrankexp += amt;
+    }
 
-    /// <summary>Charge toward the ultimate; lost while one runs.</summary>
+    /// <summary>Charge toward the ultimate; lost while one runs, and never earned by the warm-up's kills.</summary>
     public void GrantUltCharge(float amt)
     {
+        if (!Warmup.isWarmupDone) return;
         if (Instance is { } round && round.ultimateTimer > 0f) return;
         ultimateChargeValue = MathF.Min(ultimateChargeValue + amt, ultimateChargeMaxValue);
     }

@@ -92,7 +92,11 @@ public sealed partial class ZombieController : Behaviour, IGameWorldEventListene
         return true;
     }
 
-    /// <summary>Puts every registered enemy back into the pool and empties the register; sends no count.</summary>
+    /// <summary>
+    /// Puts every registered enemy back into the pool and empties the register; sends no count. Each
+    /// one is announced as despawned, so that no one keeps a list of enemies that are gone (the
+    /// warm-up's enemies are cleared this way before the round starts).
+    /// </summary>
     public void Reset()
     {
         var pool = Pools.Get(Enemy.POOL_NAME);
@@ -100,6 +104,8 @@ public sealed partial class ZombieController : Behaviour, IGameWorldEventListene
         {
             obj.GetComponent<Enemy>()?.Cleanup();
             if (pool != null && pool.IsSpawned(obj)) pool.Despawn(obj);
+            // This spawner is the sender and does not hear it: the register is not changed under the walk.
+            GameWorldEvent<EnemyDespawnEvent>.Send(this, new EnemyDespawnEvent(obj));
         }
         GameWorld.ClearEnemyList();
     }

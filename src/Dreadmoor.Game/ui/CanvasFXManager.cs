@@ -47,4 +47,18 @@ public sealed class CanvasFXManager : Behaviour
         Text? text = made.GetComponentInChildren<Text>();
         if (text != null) Util.SetText(text, ((int)amt).ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The headshot text, from the pool "CanvasFX".</summary>
+    public SceneObject? headshotTextPrefab;
+
+    /// <summary>The headshot text at the screen point of a world point; nothing when the point is off screen.</summary>
+    public void HeadshotFX(Vector3 worldPoint)
+    {
+        Camera? camera = Camera.Main;
+        var pool = Pools.Get(CANVAS_FX);
+        if (headshotTextPrefab is null || camera == null || pool == null) return;
+        Vector3 screen = camera.WorldToScreenPoint(worldPoint);
+        if (screen.Z < 0f || screen.X < 0f || screen.Y < 0f || screen.X > Screen.Width || screen.Y > Screen.Height) return;
+        pool.Spawn(headshotTextPrefab, screen, Quaternion.Identity);
+    }
 }

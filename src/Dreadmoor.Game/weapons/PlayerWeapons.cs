@@ -1,4 +1,5 @@
 using Dreadmoor.Data;
+using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.Weapons;
@@ -8,7 +9,7 @@ public sealed class PlayerWeapons : Behaviour
 {
     [RuntimeState] private Dictionary<WeaponData, WeaponBehavior?> weapons = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The gun in hand: the first view added.</summary>
+    /// <summary>The gun in hand: the first view added, then the one last selected.</summary>
     public WeaponBehavior? CurrentWeaponBehaviorComponent { get; private set; }
 
     public IReadOnlyDictionary<WeaponData, WeaponBehavior?> Weapons => weapons;
@@ -20,6 +21,23 @@ public sealed class PlayerWeapons : Behaviour
     {
         weapons ??= new(ReferenceEqualityComparer.Instance);
         if (CurrentWeaponBehaviorComponent == null && view != null) CurrentWeaponBehaviorComponent = view;
+        else view?.SceneObject.SetActive(false);
         weapons[row] = view;
+    }
+
+    /// <summary>Puts the weapon's gun in hand and the others away; a weapon not held is an error and changes nothing.</summary>
+    public void DoSelectWeapon(WeaponData row)
+    {
+        if (!weapons.TryGetValue(row, out WeaponBehavior? view))
+        {
+            DLog.LogError(nameof(WeaponData) + " is not found in player's inventory.", this);
+            return;
+        }
+        foreach (KeyValuePair<WeaponData, WeaponBehavior?> entry in weapons)
+        {
+            if (entry.Value != null && entry.Value != view) entry.Value.SceneObject.SetActive(false);
+        }
+        CurrentWeaponBehaviorComponent = view;
+        view?.SceneObject.SetActive(true);
     }
 }

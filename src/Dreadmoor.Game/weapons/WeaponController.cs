@@ -2,15 +2,18 @@ using Brelmax.Business;
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.Players;
 using Dreadmoor.Round;
+using Dreadmoor.UI;
 
 namespace Dreadmoor.Weapons;
 
 /// <summary>
 /// The game-side state of the player's weapons in a round: the stance, the weapon in hand and the
-/// other one, the clip and reserve of the weapon in hand (saved per weapon at every write), and the
-/// stat formulas. This holds what the round's set-up drives; the fire, reload, aim, swap and grenade
-/// controls join it with the weapons themselves.
+/// other one, the clip and reserve of the weapon in hand (saved per weapon at every write), the flags
+/// the on-screen controls set, and the stat formulas. Each frame it turns the flags into requests to
+/// the gun facade and the player, after the player's state gates (reloading, cool-downs, grenade,
+/// melee) allow them.
 /// </summary>
 public sealed partial class WeaponController : Behaviour
 {
@@ -27,16 +30,22 @@ public sealed partial class WeaponController : Behaviour
         TOTAL = 2,
     }
 
+    public const string AUTO_BUY_BULLET_KEY = "autobuybullet";
+    public const string AUTO_BUY_GRENADE_KEY = "autobuygrenade";
+
+    /// <summary>Scaled seconds after the level loads during which the swap cool-down is held on.</summary>
+    public const float LEVEL_START_BLOCK = 0.5f;
+
     private static WeaponController? instance_;
 
     public STANCE stance = STANCE.COMBAT;
-    public int clipSize;
-    public int eachBulletCost;
-    public bool isMeleeing;
-    public bool isFiringManual;
-    public bool isFiringAutoFire;
-    public bool isScoped;
-    public bool isQuickAiming;
+    [RuntimeState] public int clipSize;
+    [RuntimeState] public int eachBulletCost;
+    [RuntimeState] public bool isMeleeing;
+    [RuntimeState] public bool isFiringManual;
+    [RuntimeState] public bool isFiringAutoFire;
+    [RuntimeState] public bool isScoped;
+    [RuntimeState] public bool isQuickAiming;
     [RuntimeState] public WeaponData? secondaryWeapon;
 
     [RuntimeState] private WeaponData? currentWeapon_;
@@ -81,9 +90,21 @@ public sealed partial class WeaponController : Behaviour
         }
     }
 
+    private static Player? RoundPlayer => GameController.Instance is { } round ? round.player : null;
+
+    private static FPSController? Facade => RoundPlayer is { } player ? player.guncontroller : null;
+
+    private static bool RoundOver => GameController.Instance is { IsGameOver: true };
+
+    private static bool AutoBuyBullets => Preferences.GetInt(AUTO_BUY_BULLET_KEY, 0) == 1;
+
+    private static bool AutoBuyGrenades => Preferences.GetInt(AUTO_BUY_GRENADE_KEY, 0) == 1;
+
     public int GetTotalAmmo() => ammoInClip + ammoInReserve;
 
     public int GetNumberOfAmmoToReload() => Math.Max(0, Math.Min(ammoInReserve, clipSize - ammoInClip));
+
+    public bool IsFiringWeapon() => isFiringManual || isFiringAutoFire;
 
     /// <summary>Fills the clip from the reserve at once.</summary>
     public void ReloadAmmoNow()
@@ -99,6 +120,22 @@ public sealed partial class WeaponController : Behaviour
             ammoInClip = clipSize;
             ammoInReserve = ammoInReserve + oldClip - clipSize;
         }
+    }
+
+    /// <summary>One round from the reserve into the clip (scripted round-by-round reloads).</summary>
+    public void ReloadOneAmmoNow()
+    {
+        if (ammoInReserve <= 0) return;
+        ammoInClip += 1;
+        ammoInReserve -= 1;
+    }
+
+    /// <summary>The clip back into the reserve (a scripted reload that empties the gun first).</summary>
+    public void ClipToReserve()
+    {
+        if (ammoInClip <= 0) return;
+        ammoInReserve += ammoInClip;
+        ammoInClip = 0;
     }
 
     /// <summary>Fills a weapon's saved clip from its saved reserve, by the row's own clip size; the fields are left alone.</summary>
@@ -117,11 +154,172 @@ public sealed partial class WeaponController : Behaviour
         if (secondaryWeapon is not null) FillClipForWeapon(secondaryWeapon);
     }
 
-    /// <summary>The round's start for the weapon in hand: not firing, and a full clip from the reserve.</summary>
+    /// <summary>One shot of the gun in hand: a round out of the clip, then one hit test per projectile.</summary>
+    public void FireOneBullet()
+    {
+        ammoInClip -= 1;
+        Player? player = RoundPlayer;
+        if (player == null) return;
+        WeaponBehavior? gun = Facade?.CurrentWeapon;
+        int projectiles = gun != null ? gun.projectilePerShot : 1;
+        for (int i = 0; i < projectiles; i++) player.Shoot();
+    }
+
+    /// <summary>The round's start for the weapon in hand: not firing, a full clip from the reserve, a grenade bought when none is left, the gun in hand.</summary>
     public void Reset()
     {
         isFiringManual = false;
         ReloadAmmoNow();
+        if (GameData.Instance is { grenades: 0 } && AutoBuyGrenades) BuyAmmoPanel.BuyGrenadesStatic();
+        if (currentWeapon_ is not null) Facade?.SwitchToWeapon(currentWeapon_);
+    }
+
+    protected override void OnUpdate()
+    {
+        Player? player = RoundPlayer;
+        if (player == null) return;
+        FPSController? facade = player.guncontroller;
+
+        if (Time.TimeSinceSceneLoad < LEVEL_START_BLOCK) player.SwitchCooldown();
+
+        if (ammoInClip == 0 && !player.IsReloading() && !player.IsShootOnCooldown() && !player.IsSwitchingWeapon())
+        {
+            if (AutoBuyBullets && ammoInClip + ammoInReserve < clipSize) BuyAmmoPanel.BuyBulletsStatic(ammoInClip + ammoInReserve);
+            if (ammoInReserve >= 1)
+            {
+                ReloadButton();
+                facade?.StopFiring();
+            }
+        }
+
+        if (IsFiringWeapon()) ShootAction();
+        else facade?.StopFiring();
+
+        if (isMeleeing) player.MeleeAttackStart();
+        else player.MeleeAttackStop();
+    }
+
+    private void ShootAction()
+    {
+        if (RoundOver) return;
+        Player? player = RoundPlayer;
+        if (player == null) return;
+        FPSController? facade = player.guncontroller;
+        if (ammoInClip <= 0) facade?.StopFiring();
+        if (player.IsThrowingGrenade() || player.IsReloading() || player.IsShootOnCooldown()
+            || player.IsSwitchingWeapon() || player.IsSwingingMeleeWeapon()) return;
+
+        if (ammoInClip > 0)
+        {
+            facade?.CancelReload();
+            facade?.Fire();
+            return;
+        }
+        facade?.StopFiring();
+        if (AutoBuyBullets)
+        {
+            if (ammoInClip + ammoInReserve < clipSize)
+            {
+                BuyAmmoPanel.BuyBulletsStatic(ammoInClip + ammoInReserve);
+                return;
+            }
+            ReloadButton();
+            return;
+        }
+        if (ammoInReserve <= 0)
+        {
+            GameUi.Instance?.ShowAmmoPanel();
+            return;
+        }
+        ReloadButton();
+    }
+
+    // ---- the HUD's controls -------------------------------------------------------------------
+
+    public void ShootButtonDown() => isFiringManual = true;
+
+    public void ShootButtonUp() => isFiringManual = false;
+
+    public void SwitchOnAutoShoot() => isFiringAutoFire = true;
+
+    public void SwitchOffAutoShoot() => isFiringAutoFire = false;
+
+    public void MeleeButtonDown() => isMeleeing = true;
+
+    public void MeleeButtonUp() => isMeleeing = false;
+
+    public void QuickAimButton() => isQuickAiming = !isQuickAiming;
+
+    public void SwitchToCombatStance() => stance = STANCE.COMBAT;
+
+    public void SwitchToMovementStance() => stance = STANCE.MOVEMENT;
+
+    public void ScopeButton()
+    {
+        if (RoundPlayer is { } player && (player.IsSwitchingWeapon() || player.IsThrowingGrenade() || player.IsSwingingMeleeWeapon())) return;
+        isScoped = !isScoped;
+    }
+
+    public void ReloadButton()
+    {
+        Player? player = RoundPlayer;
+        if (RoundOver || player == null) return;
+        if (player.IsThrowingGrenade() || player.IsReloading() || player.IsSwitchingWeapon() || player.IsSwingingMeleeWeapon()) return;
+        if (ammoInClip >= clipSize) return;
+        if (AutoBuyBullets)
+        {
+            if (ammoInClip + ammoInReserve < clipSize) BuyAmmoPanel.BuyBulletsStatic(ammoInClip + ammoInReserve);
+            if (ammoInReserve <= 0) return;
+        }
+        else if (ammoInReserve <= 0)
+        {
+            GameUi.Instance?.ShowAmmoPanel();
+            return;
+        }
+        player.Reload();
+    }
+
+    public void GrenadeButton()
+    {
+        Player? player = RoundPlayer;
+        GameData? data = GameData.Instance;
+        if (RoundOver || player == null || data == null || player.IsThrowingGrenade()) return;
+        if (data.grenades <= 0)
+        {
+            if (!AutoBuyGrenades)
+            {
+                GameUi.Instance?.ShowAmmoPanel();
+                return;
+            }
+            BuyAmmoPanel.BuyGrenadesStatic();
+            if (data.grenades <= 0) return;
+            data.grenades -= 1;
+            player.Grenade();
+            return;
+        }
+        data.grenades -= 1;
+        player.Grenade();
+        if (data.grenades == 0 && AutoBuyGrenades) BuyAmmoPanel.BuyGrenadesStatic();
+    }
+
+    public void ChangeWeaponButton()
+    {
+        Player? player = RoundPlayer;
+        if (player == null) return;
+        if (player.IsSwitchingWeapon() || player.IsThrowingGrenade() || player.IsSwingingMeleeWeapon()) return;
+        FPSController? facade = player.guncontroller;
+        facade?.StopFiring();
+        player.SwitchCooldown();
+        facade?.CancelReload();
+        if (secondaryWeapon is null) return;
+
+        WeaponData? old = currentWeapon_;
+        currentWeapon = secondaryWeapon;
+        secondaryWeapon = old;
+        player.reloadTimer = 0f;
+        if (currentWeapon_ is not null) facade?.SwitchToWeapon(currentWeapon_);
+        int slot = Preferences.GetInt(PPKey.LAST_ACTIVE_WEAPON_SLOT, 1);
+        Preferences.SetInt(PPKey.LAST_ACTIVE_WEAPON_SLOT, slot == 1 ? 2 : 1);
     }
 
     private void LoadCurrWeapon(WeaponData row)
@@ -138,11 +336,11 @@ public sealed partial class WeaponController : Behaviour
             ammoInClip = clipSize;
             ammoInReserve = oldClip + ammoInReserve - clipSize;
         }
-        if (GameController.Instance is { } round && round.player != null)
+        if (RoundPlayer is { } player)
         {
-            round.player.reloadTime = CalculateReloadTime(row.Key, DmgCalcType.TOTAL);
-            round.player.shootCooldownTime = CalculateFireRate(row.Key, DmgCalcType.TOTAL);
-            round.player.bulletdamage = CalculateShotDamage(row.Key, DmgCalcType.TOTAL);
+            player.reloadTime = CalculateReloadTime(row.Key, DmgCalcType.TOTAL);
+            player.shootCooldownTime = CalculateFireRate(row.Key, DmgCalcType.TOTAL);
+            player.bulletdamage = CalculateShotDamage(row.Key, DmgCalcType.TOTAL);
         }
     }
 }

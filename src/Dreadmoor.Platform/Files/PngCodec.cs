@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.IO.Hashing;
+using System.Numerics;
 using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Platform.Files;
@@ -11,6 +13,8 @@ namespace Dreadmoor.Platform.Files;
 /// <see cref="PictureFormatException"/> that says what is wrong. Encoding is deterministic: the same
 /// pixels always give the same bytes (opaque pictures are written as RGB, others as RGBA). Decoded
 /// pictures keep the file's order, <see cref="PixelRowOrder.TopRowFirst"/>; either order is encoded.
+/// Encoding runs on the main thread for snapshots and shares, so it is quick and makes no garbage but
+/// the file itself: rows are filtered a vector at a time in pooled scratch and streamed into the compressor.
 /// </summary>
 /// <example>
 /// <code>
@@ -336,102 +340,225 @@ public static class PngCodec
 
     // ---- encoding -------------------------------------------------------------------------------
 
+    // A low zlib level with the filtered strategy: most of the size comes from the row filters, and
+    // snapshots and shares are encoded on the main thread, where time matters more than the last bytes.
+    private static readonly ZLibCompressionOptions Compression = new()
+    {
+        CompressionLevel = 2,
+        CompressionStrategy = ZLibCompressionStrategy.Filtered,
+    };
+
     /// <summary>PNG bytes of the picture, top row first whatever its row order; an RGB picture is written opaque.</summary>
     public static byte[] Encode(Texture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
         bool opaque = picture.IsOpaque();
-        ReadOnlySpan<byte> pixels = picture.PixelBytes;
         int channels = opaque ? 3 : 4;
-        int rowBytes = picture.Width * channels;
+        int width = picture.Width, height = picture.Height;
+        int rowBytes = width * channels;
+        ReadOnlySpan<byte> pixels = picture.PixelBytes;
 
-        var filtered = new byte[(long)(rowBytes + 1) * picture.Height];
-        var current = new byte[rowBytes];
-        var previous = new byte[rowBytes];
-        var candidate = new byte[rowBytes];
-        var best = new byte[rowBytes];
-        for (int y = 0; y < picture.Height; y++)
+        // Rows are filtered into pooled scratch and streamed straight into the compressor, which writes
+        // into a pooled buffer; the only array made is the file itself, at its exact size.
+        var scratch = ArrayPool<byte>.Shared.Rent(rowBytes * 4 + 1);
+        using var compressed = new RentedBufferStream(rowBytes * height / 2 + 1024);
+        try
         {
-            int fileRow = picture.RowOrder == PixelRowOrder.TopRowFirst ? y : picture.Height - 1 - y;
-            int source = fileRow * picture.Width * 4;
-            for (int x = 0; x < picture.Width; x++)
+            var rows = scratch.AsSpan(0, rowBytes * 2);
+            var candidate = scratch.AsSpan(rowBytes * 2, rowBytes);
+            var filtered = scratch.AsSpan(rowBytes * 3, rowBytes + 1);
+            using (var deflater = new ZLibStream(compressed, Compression, leaveOpen: true))
             {
-                for (int c = 0; c < channels; c++) current[x * channels + c] = pixels[source + x * 4 + c];
+                for (int y = 0; y < height; y++)
+                {
+                    var current = rows.Slice((y & 1) * rowBytes, rowBytes);
+                    var previous = y == 0 ? Span<byte>.Empty : rows.Slice(((y + 1) & 1) * rowBytes, rowBytes);
+                    int fileRow = picture.RowOrder == PixelRowOrder.TopRowFirst ? y : height - 1 - y;
+                    CopyRow(pixels.Slice(fileRow * width * 4, width * 4), current, channels);
+                    filtered[0] = (byte)FilterRow(current, previous, channels, candidate, filtered[1..]);
+                    deflater.Write(filtered);
+                }
             }
-            int bestFilter = ChooseFilter(current, y == 0 ? null : previous, channels, candidate, best);
-            int target = y * (rowBytes + 1);
-            filtered[target] = (byte)bestFilter;
-            best.CopyTo(filtered, target + 1);
-            (previous, current) = (current, previous);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
         }
 
-        using var output = new MemoryStream();
-        output.Write(Signature);
+        var data = compressed.Written;
+        int idatChunks = Math.Max(1, (data.Length + MaxChunkLength - 1) / MaxChunkLength);
+        var png = new byte[Signature.Length + (12 + 13) + data.Length + 12 * idatChunks + 12];
+        Signature.CopyTo(png);
+        int at = Signature.Length;
         Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)picture.Width);
-        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)picture.Height);
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)height);
         header[8] = 8;
         header[9] = opaque ? (byte)2 : (byte)6;
         header[10] = header[11] = header[12] = 0;
-        WriteChunk(output, "IHDR"u8, header);
-
-        using (var compressed = new MemoryStream())
-        {
-            using (var deflater = new ZLibStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true))
-                deflater.Write(filtered);
-            var data = compressed.GetBuffer().AsSpan(0, (int)compressed.Length);
-            for (int start = 0; start < data.Length; start += MaxChunkLength)
-                WriteChunk(output, "IDAT"u8, data.Slice(start, Math.Min(MaxChunkLength, data.Length - start)));
-        }
-        WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
-        return output.ToArray();
+        at = WriteChunk(png, at, "IHDR"u8, header);
+        for (int start = 0; start < data.Length || start == 0; start += MaxChunkLength)
+            at = WriteChunk(png, at, "IDAT"u8, data.Slice(start, Math.Min(MaxChunkLength, data.Length - start)));
+        WriteChunk(png, at, "IEND"u8, ReadOnlySpan<byte>.Empty);
+        return png;
     }
 
-    /// <summary>The filter whose output has the smallest sum of magnitudes: the usual heuristic, and deterministic.</summary>
-    private static int ChooseFilter(byte[] row, byte[]? previous, int bpp, byte[] candidate, byte[] best)
+    /// <summary>One row of RGBA pixels as the file's samples: RGB or RGBA.</summary>
+    private static void CopyRow(ReadOnlySpan<byte> rgba, Span<byte> row, int channels)
     {
-        long bestScore = long.MaxValue;
-        int bestFilter = 0;
-        for (int filter = 0; filter < 5; filter++)
+        if (channels == 4)
         {
-            long score = 0;
-            for (int i = 0; i < row.Length; i++)
-            {
-                int left = i >= bpp ? row[i - bpp] : 0;
-                int up = previous is null ? 0 : previous[i];
-                int upLeft = i >= bpp && previous is not null ? previous[i - bpp] : 0;
-                byte value = filter switch
-                {
-                    0 => row[i],
-                    1 => (byte)(row[i] - left),
-                    2 => (byte)(row[i] - up),
-                    3 => (byte)(row[i] - ((left + up) >> 1)),
-                    _ => (byte)(row[i] - Paeth(left, up, upLeft)),
-                };
-                candidate[i] = value;
-                score += value < 128 ? value : 256 - value;
-            }
+            rgba.CopyTo(row);
+            return;
+        }
+        for (int source = 0, target = 0; target < row.Length; source += 4, target += 3)
+        {
+            row[target] = rgba[source];
+            row[target + 1] = rgba[source + 1];
+            row[target + 2] = rgba[source + 2];
+        }
+    }
+
+    /// <summary>
+    /// Writes the row filtered the way whose output has the smallest sum of magnitudes (the usual
+    /// heuristic, and deterministic) and returns that filter. Each filter runs as its own tight loop.
+    /// </summary>
+    private static int FilterRow(ReadOnlySpan<byte> row, ReadOnlySpan<byte> previous, int bpp, Span<byte> candidate, Span<byte> output)
+    {
+        row.CopyTo(output);
+        long bestScore = Score(output);
+        int bestFilter = 0;
+        for (int filter = 1; filter < 5; filter++)
+        {
+            if (filter > 1 && previous.IsEmpty) break;   // the first row: Up and Paeth would repeat None and Sub
+            Filter(filter, row, previous, bpp, candidate);
+            long score = Score(candidate);
             if (score < bestScore)
             {
                 bestScore = score;
                 bestFilter = filter;
-                candidate.CopyTo(best, 0);
+                candidate.CopyTo(output);
             }
         }
         return bestFilter;
     }
 
-    private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    private static void Filter(int filter, ReadOnlySpan<byte> row, ReadOnlySpan<byte> previous, int bpp, Span<byte> output)
     {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
-        output.Write(word);
-        var crc = new Crc32();
-        crc.Append(type);
-        crc.Append(data);
-        output.Write(type);
-        output.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc.GetCurrentHashAsUInt32());
-        output.Write(word);
+        int n = row.Length;
+        switch (filter)
+        {
+            case 1:
+                row[..bpp].CopyTo(output);
+                Subtract(row[bpp..], row[..(n - bpp)], output[bpp..]);
+                return;
+            case 2:
+                Subtract(row, previous, output);
+                return;
+            case 3:
+                for (int i = 0; i < bpp; i++) output[i] = (byte)(row[i] - (previous[i] >> 1));
+                SubtractAverage(row[bpp..], row[..(n - bpp)], previous[bpp..], output[bpp..]);
+                return;
+            default:
+                for (int i = 0; i < bpp; i++) output[i] = (byte)(row[i] - previous[i]);
+                SubtractPaeth(row[bpp..], row[..(n - bpp)], previous[bpp..], previous[..(n - bpp)], output[bpp..]);
+                return;
+        }
+    }
+
+    /// <summary>output = value - Paeth(left, up, upLeft), byte by byte, a vector at a time in 16-bit lanes.</summary>
+    private static void SubtractPaeth(ReadOnlySpan<byte> value, ReadOnlySpan<byte> left, ReadOnlySpan<byte> up, ReadOnlySpan<byte> upLeft, Span<byte> output)
+    {
+        int i = 0;
+        for (; i <= value.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+        {
+            Vector.Widen(new Vector<byte>(left[i..]), out var aLow, out var aHigh);
+            Vector.Widen(new Vector<byte>(up[i..]), out var bLow, out var bHigh);
+            Vector.Widen(new Vector<byte>(upLeft[i..]), out var cLow, out var cHigh);
+            var predicted = Vector.Narrow(
+                Paeth(Vector.AsVectorInt16(aLow), Vector.AsVectorInt16(bLow), Vector.AsVectorInt16(cLow)),
+                Paeth(Vector.AsVectorInt16(aHigh), Vector.AsVectorInt16(bHigh), Vector.AsVectorInt16(cHigh)));
+            (new Vector<byte>(value[i..]) - predicted).CopyTo(output[i..]);
+        }
+        for (; i < value.Length; i++) output[i] = (byte)(value[i] - PaethSelect(left[i], up[i], upLeft[i]));
+    }
+
+    private static Vector<ushort> Paeth(Vector<short> a, Vector<short> b, Vector<short> c)
+    {
+        var pa = Vector.Abs(b - c);
+        var pb = Vector.Abs(a - c);
+        var pc = Vector.Abs(b - c + a - c);
+        var bOrC = Vector.ConditionalSelect(Vector.LessThanOrEqual(pb, pc), b, c);
+        var takeA = Vector.LessThanOrEqual(pa, pb) & Vector.LessThanOrEqual(pa, pc);
+        return Vector.AsVectorUInt16(Vector.ConditionalSelect(takeA, a, bOrC));
+    }
+
+    /// <summary>output = value - predictor, byte by byte, a vector at a time.</summary>
+    private static void Subtract(ReadOnlySpan<byte> value, ReadOnlySpan<byte> predictor, Span<byte> output)
+    {
+        int i = 0;
+        for (; i <= value.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            (new Vector<byte>(value[i..]) - new Vector<byte>(predictor[i..])).CopyTo(output[i..]);
+        for (; i < value.Length; i++) output[i] = (byte)(value[i] - predictor[i]);
+    }
+
+    /// <summary>output = value - floor((left + up) / 2), byte by byte, a vector at a time.</summary>
+    private static void SubtractAverage(ReadOnlySpan<byte> value, ReadOnlySpan<byte> left, ReadOnlySpan<byte> up, Span<byte> output)
+    {
+        int i = 0;
+        for (; i <= value.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+        {
+            var a = new Vector<byte>(left[i..]);
+            var b = new Vector<byte>(up[i..]);
+            // The floor of the mean without widening: the shared bits plus half the differing ones.
+            var mean = (a & b) + Vector.ShiftRightLogical(a ^ b, 1);
+            (new Vector<byte>(value[i..]) - mean).CopyTo(output[i..]);
+        }
+        for (; i < value.Length; i++) output[i] = (byte)(value[i] - ((left[i] + up[i]) >> 1));
+    }
+
+    /// <summary>The sum of the filtered bytes read as signed magnitudes.</summary>
+    private static long Score(ReadOnlySpan<byte> filtered)
+    {
+        // Without branches: on noisy pictures a branch per byte is mispredicted half the time.
+        long score = 0;
+        int i = 0;
+        var sum = Vector<uint>.Zero;
+        for (; i <= filtered.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+        {
+            // |-128| wraps to -128 as a signed byte, which read unsigned is the 128 wanted.
+            var magnitude = Vector.AsVectorByte(Vector.Abs(Vector.AsVectorSByte(new Vector<byte>(filtered[i..]))));
+            Vector.Widen(magnitude, out var low, out var high);
+            Vector.Widen(low + high, out var lowSum, out var highSum);
+            sum += lowSum + highSum;
+        }
+        score += Vector.Sum(sum);
+        for (; i < filtered.Length; i++) score += Magnitude((sbyte)filtered[i]);
+        return score;
+    }
+
+    private static int Magnitude(int value)
+    {
+        int sign = value >> 31;
+        return (value ^ sign) - sign;
+    }
+
+    /// <summary>The Paeth predictor as selects rather than branches, for the same reason as <see cref="Score"/>.</summary>
+    private static byte PaethSelect(int a, int b, int c)
+    {
+        int pa = Magnitude(b - c), pb = Magnitude(a - c), pc = Magnitude(a + b - 2 * c);
+        int bOrC = pb <= pc ? b : c;
+        return (byte)((pa <= pb) & (pa <= pc) ? a : bOrC);
+    }
+
+    /// <summary>Writes one chunk (length, type, data, checksum) at <paramref name="at"/> and returns where the next one goes.</summary>
+    private static int WriteChunk(byte[] png, int at, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    {
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(at), (uint)data.Length);
+        type.CopyTo(png.AsSpan(at + 4));
+        data.CopyTo(png.AsSpan(at + 8));
+        uint crc = Crc32.HashToUInt32(png.AsSpan(at + 4, 4 + data.Length));
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(at + 8 + data.Length), crc);
+        return at + 12 + data.Length;
     }
 }

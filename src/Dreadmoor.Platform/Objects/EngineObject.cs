@@ -15,7 +15,7 @@ public abstract class EngineObject
     /// <summary>True once the object has been removed at the end of a frame (or from a test reset).</summary>
     internal bool Removed;
 
-    /// <summary>True from the moment <see cref="Remove"/> was asked until the removal happens.</summary>
+    /// <summary>True from the moment <see cref="Remove(EngineObject?)"/> was asked until the removal happens.</summary>
     internal bool Condemned;
 
     public virtual string Name
@@ -90,13 +90,13 @@ public abstract class EngineObject
     /// <summary>Clones the object that carries <paramref name="original"/> and returns the clone's counterpart.</summary>
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
-        var clone = ObjectCloner.Clone(original.SceneObject, parent, position, rotation, placeInWorld: true);
-        return (T)ObjectCloner.Counterpart(original, clone);
+        var clone = ObjectCloner.Clone(original.SceneObject, parent, position, rotation, placeInWorld: true, startInactive: false, original, out var counterpart);
+        return (T)(counterpart ?? clone.GetComponent(original.GetType())!);
     }
 
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var clone = ObjectCloner.Clone(original.SceneObject, parent, default, Quaternion.Identity, placeInWorld: false);
-        return (T)ObjectCloner.Counterpart(original, clone);
+        var clone = ObjectCloner.Clone(original.SceneObject, parent, default, Quaternion.Identity, placeInWorld: false, startInactive: false, original, out var counterpart);
+        return (T)(counterpart ?? clone.GetComponent(original.GetType())!);
     }
 }

@@ -23,6 +23,12 @@ public sealed class EventList
 
     public int BindingCount => bindings.Count;
 
+    /// <summary>The component a bound call goes to (for content checks, as an editor would show it).</summary>
+    public Component? GetBindingTarget(int index) => bindings[index].Target;
+
+    /// <summary>The name of the method a bound call invokes.</summary>
+    public string GetBindingMethod(int index) => bindings[index].Method;
+
     /// <summary>Binds a call of <paramref name="method"/> on <paramref name="target"/>, as a scene editor would.</summary>
     public EventList Bind(Component target, string method, object? argument = null)
     {

@@ -12,12 +12,16 @@ namespace Dreadmoor.Platform;
 /// </summary>
 internal static class ObjectCloner
 {
-    [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? lastMap;
-
-    // The last clone's map holds every object of that clone: a reset lets them go.
-    static ObjectCloner() => Engine.OnReset(() => lastMap = null);
-
     public static SceneObject Clone(SceneObject original, Transform? parent, Vector3 position, Quaternion rotation, bool placeInWorld, bool startInactive = false)
+        => Clone(original, parent, position, rotation, placeInWorld, startInactive, counterpartOf: null, out _);
+
+    /// <summary>
+    /// Clones and also answers the clone's counterpart of one component of the original. The map is
+    /// asked before any callback runs (a callback may clone again) and is dropped with this call, so
+    /// nothing keeps the clone reachable once its scene is gone.
+    /// </summary>
+    public static SceneObject Clone(SceneObject original, Transform? parent, Vector3 position, Quaternion rotation, bool placeInWorld,
+        bool startInactive, Component? counterpartOf, out Component? counterpart)
     {
         if (original.Removed) throw new InvalidOperationException("Cannot clone a removed object.");
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
@@ -28,7 +32,7 @@ internal static class ObjectCloner
         {
             if (source is Component c && source is not Transform) CopyFields(c, (Component)target, map);
         }
-        lastMap = map;
+        counterpart = counterpartOf is not null && map.TryGetValue(counterpartOf, out var found) ? (Component)found : null;
         if (startInactive && clone.ActiveSelf) clone.SetActive(false);
 
         var targetScene = parent?.SceneObject.OwnerScene ?? SceneManager.CurrentCreationTarget;
@@ -46,12 +50,6 @@ internal static class ObjectCloner
         return clone;
     }
 
-    /// <summary>The clone's counterpart of a component of the last cloned original.</summary>
-    public static Component Counterpart(Component original, SceneObject clone)
-    {
-        if (lastMap is not null && lastMap.TryGetValue(original, out var found)) return (Component)found;
-        return (Component)clone.GetComponent(original.GetType())!;
-    }
 
     private static SceneObject CopyStructure(SceneObject source, Dictionary<EngineObject, EngineObject> map)
     {

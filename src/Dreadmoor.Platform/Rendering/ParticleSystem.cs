@@ -233,11 +233,24 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>
+    /// How many particles the settings keep alive at once (bursts, and the rate over the longest life):
+    /// the first buffer holds them all, so that an effect does not allocate again in play the moment it
+    /// first reaches its peak.
+    /// </summary>
+    private int ExpectedPeak()
+    {
+        float peak = Emission.RateOverTime * MathF.Max(Main.StartLifetime.Min, Main.StartLifetime.Max);
+        var bursts = Emission.Bursts;
+        for (int i = 0; i < bursts.Length; i++) peak += bursts[i].Count;
+        return (int)Math.Clamp(MathF.Ceiling(peak) + 1f, 8f, 4096f);
+    }
+
     private bool EmitOne()
     {
         int max = Math.Max(0, Main.MaxParticles);
         if (count >= max) return false;
-        if (count == particles.Length) Array.Resize(ref particles, Math.Min(max, Math.Max(8, particles.Length * 2)));
+        if (count == particles.Length) Array.Resize(ref particles, Math.Min(max, Math.Max(ExpectedPeak(), particles.Length * 2)));
         if (random == 0) random = registeredIn?.NextSeed() ?? 0x9E3779B9u;
 
         ShapePoint(out var position, out var direction);

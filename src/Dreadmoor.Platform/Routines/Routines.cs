@@ -4,7 +4,7 @@ namespace Dreadmoor.Platform;
 
 /// <summary>
 /// The routine scheduler. A routine is an iterator stepped once per frame in the routine phase (after
-/// the per-frame callbacks); its first step runs inside <see cref="Start"/>. A routine owned by an
+/// the per-frame callbacks); its first step runs inside <see cref="Start(IEnumerator, SceneObject?, RoutineSegment)"/>. A routine owned by an
 /// object ends when that object is deactivated or removed.
 /// </summary>
 /// <example>

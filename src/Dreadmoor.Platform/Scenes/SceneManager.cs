@@ -297,6 +297,8 @@ public static class SceneManager
         {
             try { build(scene); }
             catch (Exception e) { Engine.Report(e, null); }
+            // Still scenery is merged before the scene goes live: its renderers never register.
+            Rendering.StaticBatching.Combine(scene);
             return null;
         });
 

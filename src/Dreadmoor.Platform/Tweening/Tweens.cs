@@ -6,7 +6,7 @@ namespace Dreadmoor.Platform.Tweening;
 /// <summary>
 /// Starts tweens. Each belongs to a target; the built-in ones also name the property they move, so
 /// a new scale tween of a transform replaces the running one, while plain value tweens
-/// (<see cref="Value(object?, float, float, float, Action{float})"/>) run side by side unless given a property.
+/// (<see cref="Value(object?, float, float, float, Action{float}, string?)"/>) run side by side unless given a property.
 /// </summary>
 /// <example>
 /// <code>

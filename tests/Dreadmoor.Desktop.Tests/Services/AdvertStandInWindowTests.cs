@@ -6,8 +6,9 @@ namespace Dreadmoor.Desktop.Tests.Services;
 /// The services demo in a real window: a rewarded video at start covers the game with the stand-in
 /// panel (a close control that works after two seconds), the daily reminder falls due a second in and
 /// shows a toast over it, and once the eight-second video has closed the game shows again with the
-/// banner strip at the bottom. The shots are taken at frames whose real time is safely inside each
-/// phase at any frame rate between about 25 and 60 per second. Checks simple facts of the picture.
+/// banner strip at the bottom. Every frame counts as a sixtieth of a second (--frame-time), so the
+/// shots show the same moments of each phase however fast the machine draws. Checks simple facts of
+/// the picture.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AdvertStandInWindowTests(VirtualScreen screen)
@@ -23,7 +24,7 @@ public sealed class AdvertStandInWindowTests(VirtualScreen screen)
         var picture = Path.Combine(folder, "services.png");
 
         var result = GameProcess.Run(screen, folder, TimeSpan.FromSeconds(90),
-            "--scene", "ServicesDemo", "--frames", "600", "--screenshot", picture,
+            "--scene", "ServicesDemo", "--frame-time", "0.0166667", "--frames", "600", "--screenshot", picture,
             "--screenshot-frame", "20", "--screenshot-frame", "90", "--screenshot-frame", "150", "--screenshot-frame", "600");
 
         Assert.True(result.ExitCode == 0, result.Output);

@@ -8,12 +8,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Content;
 
 [Collection(WorldCollection.Name)]
-public sealed class CreatureFigureTests : IDisposable
+public sealed class CreatureFigureTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     public static TheoryData<string> Kinds => new() { "Humanoid", "Dog", "Bat", "Spider", "Robot" };
 
     private static Figure Build(string kind, SceneObject model, Action<FigureBone>? onBone = null) => kind switch

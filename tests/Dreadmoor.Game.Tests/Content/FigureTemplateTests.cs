@@ -8,13 +8,9 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Content;
 
 [Collection(WorldCollection.Name)]
-public sealed class FigureTemplateTests : IDisposable
+public sealed class FigureTemplateTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
     public FigureTemplateTests() => FigureTemplates.Register();
-
-    public void Dispose() => world.Dispose();
 
     public static TheoryData<FigureKind> Kinds => new(FigureTemplates.Kinds);
 

@@ -72,6 +72,7 @@ public sealed class MapSceneTests : IDisposable
     {
         EnterEndless(map, area);
         MapLayoutEntry table = MapLayoutTable.Load().Find(map)!;
+        MapScenes.RouteOf(map)!.CheckAgainst(table);
         var scripts = new List<string>();
         foreach (string id in GameData.Instance!.levelSequences.Keys)
         {

@@ -10,12 +10,8 @@ namespace Dreadmoor.Game.Tests.Data;
 /// table, row and field, load everything else, and leave the player's saved progress as it was.
 /// </summary>
 [Collection(WorldCollection.Name)]
-public sealed class DamagedDocumentTests : IDisposable
+public sealed class DamagedDocumentTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     public static TheoryData<string, string> Damages => new()
     {
         { "row removed", "GameData::InitData() -> Weapon : weapon7 is missing" },

@@ -6,12 +6,8 @@ namespace Dreadmoor.Game.Tests.Data;
 /// <summary>The document reader: document order, skipped schema members, and each field read with
 /// its declared type, a bad one read as the type's zero and reported with table, row and field.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class DesignDataReaderTests : IDisposable
+public sealed class DesignDataReaderTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     public static TheoryData<string, string, object, string?> Fields => new()
     {
         // field JSON, type, value read, problem

@@ -7,9 +7,8 @@ namespace Dreadmoor.Game.Tests.Data;
 /// <summary>Every lookup of the store: the row, null for a key no row has (a null key included),
 /// key-not-found where the lookup promises it, and the first-row rules of the numbered lookups.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class GameDataLookupTests : IDisposable
+public sealed class GameDataLookupTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly GameData data;
 
     public GameDataLookupTests()
@@ -18,8 +17,6 @@ public sealed class GameDataLookupTests : IDisposable
         // The fixture is deliberately small; the rows it lacks were reported while it loaded.
         Dreadmoor.Platform.Log.Clear();
     }
-
-    public void Dispose() => world.Dispose();
 
     public static TheoryData<string, string, string> KeyLookups => new()
     {

@@ -6,12 +6,8 @@ namespace Dreadmoor.Game.Tests.Data;
 
 /// <summary>The store's life in the scenes and its four saved player values.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class GameDataStoreTests : IDisposable
+public sealed class GameDataStoreTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void A_copy_in_a_later_scene_removes_itself_and_the_first_store_stays()
     {

@@ -6,12 +6,8 @@ namespace Dreadmoor.Game.Tests.Data;
 
 /// <summary>The built-in loot sheets and the operations every sheet offers.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class LootBoxGameDataTests : IDisposable
+public sealed class LootBoxGameDataTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void The_sheets_hold_their_rows()
     {

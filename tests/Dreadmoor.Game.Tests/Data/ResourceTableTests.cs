@@ -10,13 +10,10 @@ namespace Dreadmoor.Game.Tests.Data;
 /// <summary>The editor-filled tables: first-match lookups, their error texts, the fallback
 /// pictures and the storage rules of the editor dictionary.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class ResourceTableTests : IDisposable
+public sealed class ResourceTableTests : HeadlessWorldTest
 {
     private static Sprite NewSprite(string name) => new(name, new Texture(1, 1, rowOrder: PixelRowOrder.TopRowFirst) { Name = name });
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     [Fact]
     public void A_repeated_key_finds_the_first_record_and_setting_it_replaces_only_that_one()

@@ -10,7 +10,7 @@ namespace Dreadmoor.Game.Tests.Data;
 /// <summary>The design document the game ships, loaded through the real store: every table and row
 /// key, every script reference, every enemy type, every point of every script, and the load time.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class ShippedDesignDocumentTests : IDisposable
+public sealed class ShippedDesignDocumentTests : HeadlessWorldTest
 {
     private static readonly (string Table, int Rows)[] Tables =
     [
@@ -22,15 +22,12 @@ public sealed class ShippedDesignDocumentTests : IDisposable
 
     private static readonly string[] Movements = ["WALKING", "RUNNING", "CRAWLING"];
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly ITestOutputHelper output;
 
     public ShippedDesignDocumentTests(ITestOutputHelper output)
     {
         this.output = output;
     }
-
-    public void Dispose() => world.Dispose();
 
     [Fact]
     public void Loads_without_an_error_well_under_100_ms()

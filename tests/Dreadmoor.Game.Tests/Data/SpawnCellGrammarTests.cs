@@ -6,13 +6,10 @@ namespace Dreadmoor.Game.Tests.Data;
 
 /// <summary>The grammar of the spawn-script cells, case by case.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class SpawnCellGrammarTests : IDisposable
+public sealed class SpawnCellGrammarTests : HeadlessWorldTest
 {
     private const int Draws = 400;
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData("SPAWN", ACTION.SPAWN)]

@@ -9,12 +9,9 @@ namespace Dreadmoor.Game.Tests.Data;
 /// <summary>How the decoder cuts the spawn table into scripts, what it reports, and the validation
 /// of decoded rows against a level layout.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class SpawnSequenceDecoderTests : IDisposable
+public sealed class SpawnSequenceDecoderTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private int nextRow = 3;
-
-    public void Dispose() => world.Dispose();
 
     [Fact]
     public void Scripts_are_runs_of_rows_between_separators_in_table_order()

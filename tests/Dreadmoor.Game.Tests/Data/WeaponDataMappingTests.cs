@@ -6,12 +6,8 @@ using Dreadmoor.Weapons;
 namespace Dreadmoor.Game.Tests.Data;
 
 [Collection(WorldCollection.Name)]
-public sealed class WeaponDataMappingTests : IDisposable
+public sealed class WeaponDataMappingTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Theory]
     [InlineData(Enums.Weapon.weapon1, FPSController.WeaponType.M1911)]
     [InlineData(Enums.Weapon.weapon2, FPSController.WeaponType.M4)]

@@ -6,12 +6,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Enemies;
 
 [Collection(WorldCollection.Name)]
-public sealed class AnimationHookTests : IDisposable
+public sealed class AnimationHookTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private sealed class HitCounter : Behaviour, IAttackStateListener
     {
         public int hits;

@@ -8,12 +8,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Enemies;
 
 [Collection(WorldCollection.Name)]
-public sealed class BoneSyncTests : IDisposable
+public sealed class BoneSyncTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     /// <summary>A model with one hips bone carrying a rigid body (unless told otherwise) and a hit area following it.</summary>
     private static (SceneObject model, Transform bone, Transform area) Model(string name, bool boneBody = true, HumanBone follows = HumanBone.Hips)
     {

@@ -8,12 +8,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Enemies;
 
 [Collection(WorldCollection.Name)]
-public sealed class DeathLookTests : IDisposable
+public sealed class DeathLookTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static Material Solid() => new(Shader.Find(Shader.LitName)!) { Name = "Skin" };
 
     private static (DissolveController controller, MeshRenderer renderer, Material own) DissolvingModel(SceneObject? parent = null)

@@ -11,13 +11,9 @@ using Dreadmoor.Weapons;
 namespace Dreadmoor.Game.Tests.Enemies;
 
 [Collection(WorldCollection.Name)]
-public sealed class EnemyUnitTests : IDisposable
+public sealed class EnemyUnitTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
     public EnemyUnitTests() => Warmup.isWarmupDone = true;
-
-    public void Dispose() => world.Dispose();
 
     [Theory]
     // maxhp, difficulty, weapon, hit: shown number, hit points left, experience

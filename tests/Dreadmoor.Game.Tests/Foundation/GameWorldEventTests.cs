@@ -5,12 +5,9 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Foundation;
 
 [Collection(WorldCollection.Name)]
-public sealed class GameWorldEventTests : IDisposable
+public sealed class GameWorldEventTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly List<string> heard = new();
-
-    public void Dispose() => world.Dispose();
 
     private sealed class Listener : Behaviour, IGameWorldEventListener<MessageEvent>
     {

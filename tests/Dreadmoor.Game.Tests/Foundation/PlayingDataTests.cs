@@ -7,12 +7,8 @@ using Dreadmoor.Progression;
 namespace Dreadmoor.Game.Tests.Foundation;
 
 [Collection(WorldCollection.Name)]
-public sealed class PlayingDataTests : IDisposable
+public sealed class PlayingDataTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private sealed class Ear : Behaviour, IGameWorldEventListener<RankUpEvent>, IGameWorldEventListener<CoinAddEvent>, IGameWorldEventListener<DiamondAddEvent>
     {
         public int RankUps;

@@ -6,13 +6,9 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Foundation;
 
 [Collection(WorldCollection.Name)]
-public sealed class SingletonComponentTests : IDisposable
+public sealed class SingletonComponentTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
     public SingletonComponentTests() => Tracked.Inits.Clear();
-
-    public void Dispose() => world.Dispose();
 
     public sealed class Tracked : SingletonComponent<Tracked>
     {

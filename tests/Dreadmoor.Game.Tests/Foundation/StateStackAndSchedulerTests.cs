@@ -6,12 +6,9 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Foundation;
 
 [Collection(WorldCollection.Name)]
-public sealed class StateStackAndSchedulerTests : IDisposable
+public sealed class StateStackAndSchedulerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly List<string> steps = new();
-
-    public void Dispose() => world.Dispose();
 
     private FSM.StateFunc Step(string name) => () => steps.Add(name);
 

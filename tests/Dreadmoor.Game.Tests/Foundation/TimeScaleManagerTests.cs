@@ -5,9 +5,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Foundation;
 
 [Collection(WorldCollection.Name)]
-public sealed class TimeScaleManagerTests : IDisposable
+public sealed class TimeScaleManagerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly TimeScaleManager arbiter;
 
     public TimeScaleManagerTests()
@@ -17,8 +16,6 @@ public sealed class TimeScaleManagerTests : IDisposable
         // frame of one tick's length is exactly one tick.
         world.Step(1, TimeScaleManager.TICK_INTERVAL);
     }
-
-    public void Dispose() => world.Dispose();
 
     private void Ticks(int count) => world.Step(count, TimeScaleManager.TICK_INTERVAL);
 

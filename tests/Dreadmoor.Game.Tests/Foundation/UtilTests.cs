@@ -8,12 +8,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Foundation;
 
 [Collection(WorldCollection.Name)]
-public sealed class UtilTests : IDisposable
+public sealed class UtilTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void SetText_writes_the_interface_label_and_leaves_an_unchanged_one_untouched()
     {

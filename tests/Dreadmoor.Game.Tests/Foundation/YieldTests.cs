@@ -5,11 +5,10 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Game.Tests.Foundation;
 
 [Collection(WorldCollection.Name)]
-public sealed class YieldTests : IDisposable
+public sealed class YieldTests : HeadlessWorldTest
 {
     private const float Frame = 0.125f;
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly Owner owner;
 
     public YieldTests()
@@ -20,8 +19,6 @@ public sealed class YieldTests : IDisposable
         world.Step(1, Frame);
         Assert.Equal(0, Yield.Count);
     }
-
-    public void Dispose() => world.Dispose();
 
     private sealed class Owner : Behaviour;
 

@@ -12,12 +12,8 @@ namespace Dreadmoor.Game.Tests.Round;
 
 /// <summary>A round asked for by a developer starts from the launch the way the menu starts one.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class DeveloperRoundTests : IDisposable
+public sealed class DeveloperRoundTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Theory]
     [InlineData("ARCADE:7", GameController.GameMode.ARCADE, 7, WorldMapAreaSelectedEvent.AREA.CITY_RUIN, 1)]
     [InlineData("ENDLESS:mapC", GameController.GameMode.ENDLESS, 1, WorldMapAreaSelectedEvent.AREA.CRASH_SITE, 1)]

@@ -9,12 +9,9 @@ namespace Dreadmoor.Game.Tests.Round;
 
 /// <summary>The looping scripts of the endless mode and the adventure.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class EndlessSpawnerTests : IDisposable
+public sealed class EndlessSpawnerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly EventLog events = new();
-
-    public void Dispose() => world.Dispose();
 
     private RoundRig Endless(GameController.GameMode mode = GameController.GameMode.ENDLESS, params string[][] rows)
     {

@@ -3,8 +3,8 @@ using Dreadmoor.Platform;
 
 namespace Dreadmoor.Game.Tests.Round;
 
-/// <summary>Hears the round's game-world events and keeps them in order, with the enemy counts.</summary>
-internal sealed class EventLog : IDisposable,
+/// <summary>Hears the round's game-world events and keeps them in order, with the enemy counts; the world's reset empties the channels.</summary>
+internal sealed class EventLog :
     IGameWorldEventListener<EnemySpawnEvent>,
     IGameWorldEventListener<EnemyCounterChangedEvent>,
     IGameWorldEventListener<FinishSpawningAllEnemiesEvent>,
@@ -16,15 +16,12 @@ internal sealed class EventLog : IDisposable,
     IGameWorldEventListener<PlayerUseMedkitEvent>,
     IGameWorldEventListener<PlayerUseUltimateEvent>
 {
-    private bool listening;
-
     public readonly List<Type> Heard = [];
     public readonly List<int> Counters = [];
     public Action<SceneObject>? OnSpawn;
 
     public void Listen()
     {
-        listening = true;
         GameWorldEvent<EnemySpawnEvent>.AddListener(this);
         GameWorldEvent<EnemyCounterChangedEvent>.AddListener(this);
         GameWorldEvent<FinishSpawningAllEnemiesEvent>.AddListener(this);
@@ -66,11 +63,4 @@ internal sealed class EventLog : IDisposable,
     public void Handle(IGameWorldEvent<PlayerUseMedkitEvent> evt) => Heard.Add(typeof(PlayerUseMedkitEvent));
 
     public void Handle(IGameWorldEvent<PlayerUseUltimateEvent> evt) => Heard.Add(typeof(PlayerUseUltimateEvent));
-
-    public void Dispose()
-    {
-        if (!listening) return;
-        // The world's reset empties every channel; nothing to undo when it already ran.
-        listening = false;
-    }
 }

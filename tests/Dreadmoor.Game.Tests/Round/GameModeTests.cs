@@ -10,9 +10,8 @@ namespace Dreadmoor.Game.Tests.Round;
 
 /// <summary>The four modes against the design document the game ships.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class GameModeTests : IDisposable
+public sealed class GameModeTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly GameData data;
 
     public GameModeTests()
@@ -20,8 +19,6 @@ public sealed class GameModeTests : IDisposable
         data = DesignData.Create(File.ReadAllText(DesignData.RealDocumentPath));
         Log.Clear();
     }
-
-    public void Dispose() => world.Dispose();
 
     private static string MapOf(IGameModeInstaller installer)
     {

@@ -7,12 +7,8 @@ using Dreadmoor.Round;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class GameWorldTests : IDisposable
+public sealed class GameWorldTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static SceneObject Enemy(string name, Vector3 at, Vector3? aim = null)
     {
         var obj = new SceneObject(name).At(at).With<Enemy>();

@@ -8,17 +8,13 @@ using Text = Dreadmoor.Platform.Interface.Text;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class HelpPanelTests : IDisposable
+public sealed class HelpPanelTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
     public HelpPanelTests()
     {
         _ = TimeScaleManager.Instance;
         world.Step();
     }
-
-    public void Dispose() => world.Dispose();
 
     private static TutorialContext Help(string context, int pages, bool wrap = false)
     {

@@ -12,12 +12,8 @@ namespace Dreadmoor.Game.Tests.Round;
 
 /// <summary>The result screen's controls, with no advert manager in the game: each reaches its scene through the loading screen.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class LeaveActionTests : IDisposable
+public sealed class LeaveActionTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private (RoundRig Rig, LoadingScreenRig Screen) Lost(GameController.GameMode mode, int level = 1, Action? extra = null)
     {
         var screen = new LoadingScreenRig(world);
@@ -89,5 +85,17 @@ public sealed class LeaveActionTests : IDisposable
         Assert.True(LoadingManager.isLoading);
         Assert.Equal(1, Preferences.GetInt(RatingPanel.RATING_DONE_KEY, 0));
         _ = prompt;
+    }
+
+    [Fact]
+    public void With_an_advert_manager_the_leave_goes_through_its_between_rounds_entry()
+    {
+        var (rig, _) = Lost(GameController.GameMode.ARCADE, 1, () => new SceneObject("AdManager").With<AdManager>());
+        Assert.NotNull(AdManager.Instance);
+
+        rig.Round.RateThenReturnToMenu();
+
+        Assert.True(LoadingManager.isLoading);
+        Assert.Equal("MainMenu", LoadingManager.levelToLoad);
     }
 }

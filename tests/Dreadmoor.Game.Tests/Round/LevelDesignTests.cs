@@ -6,12 +6,8 @@ using Dreadmoor.Round;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class LevelDesignTests : IDisposable
+public sealed class LevelDesignTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     /// <summary>Three move points: A with two spawn points, B with none, C with one.</summary>
     private static LevelDesign Layout()
     {

@@ -12,12 +12,8 @@ using static Dreadmoor.Game.Tests.Round.RoundRig;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class LevelObjectTests : IDisposable
+public sealed class LevelObjectTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private RoundRig Round(Action? extra = null)
     {
         var rig = new RoundRig(world).Mission(1, "mapA_one").Script("mapA_one", Move(1), WaitSeconds("100"));
@@ -193,5 +189,36 @@ public sealed class LevelObjectTests : IDisposable
         crate.Damage(1000f);
         Assert.Equal(0f, crate.hp);
         _ = rig;
+    }
+
+    [Theory]
+    [InlineData(PlatformTarget.PLATFORM_TYPE.ANDROID, true)]
+    [InlineData(PlatformTarget.PLATFORM_TYPE.IOS, false)]
+    public void A_platform_target_shows_its_object_on_its_platform_only(PlatformTarget.PLATFORM_TYPE platform, bool shown)
+    {
+        var sign = new SceneObject("StoreSign");
+        // Fields first, then the enabling, as a scene's builder does.
+        new SceneObject("Switch").Inactive().With<PlatformTarget>(p =>
+        {
+            p.platform = platform;
+            p.targetIsMe = false;
+            p.sceneObjectRoot = sign;
+        }).SetActive(true);
+        Assert.Equal(shown, sign.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_floor_switch_answers_the_player_s_tag_only()
+    {
+        var lit = new SceneObject("Lit").Inactive();
+        var dark = new SceneObject("Dark");
+        var toggle = new SceneObject("Switch").With<toggleFloorLights>(t => { t.floorToActivate = lit; t.floorToDeactivate = dark; })
+            .GetComponent<toggleFloorLights>()!;
+
+        toggle.OnTriggerEnter(new SceneObject("Walker", tag: "Enemy").AddComponent<SphereCollider>());
+        Assert.False(lit.ActiveSelf);
+        toggle.OnTriggerEnter(new SceneObject("Hero", tag: "Player").AddComponent<SphereCollider>());
+        Assert.True(lit.ActiveSelf);
+        Assert.False(dark.ActiveSelf);
     }
 }

@@ -7,12 +7,8 @@ using static Dreadmoor.Game.Tests.Round.RoundRig;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class RoundAllocationTests : IDisposable
+public sealed class RoundAllocationTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void A_frame_of_a_round_with_live_enemies_and_bodies_allocates_nothing()
     {
@@ -26,7 +22,8 @@ public sealed class RoundAllocationTests : IDisposable
             enemy.deadTime = float.MaxValue;
             if (killed++ < 10) enemy.Damage(enemy.hp, false, false, false);
         }
-        world.Step(30);
+        // Past the weapon controls' level-start block (2.5 s), so that the frames measured are steady play.
+        world.RunFor(3f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(120);

@@ -11,12 +11,9 @@ using static Dreadmoor.Game.Tests.Round.RoundRig;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class RoundControllerTests : IDisposable
+public sealed class RoundControllerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly EventLog events = new();
-
-    public void Dispose() => world.Dispose();
 
     private RoundRig Arcade(RoundGameType type = RoundGameType.NORMAL, Action<RoundRig>? before = null, params string[][] rows)
     {
@@ -247,6 +244,7 @@ public sealed class RoundControllerTests : IDisposable
     {
         Preferences.SetString("activeskill", "activeskill1");
         var rig = Arcade();
+        Warmup.isWarmupDone = true;   // charge is earned only after the level-start warm-up
         var round = rig.Round;
         Assert.Equal(100f, round.ultimateChargeMaxValue);
 

@@ -73,9 +73,10 @@ internal sealed class RoundRig
         return this;
     }
 
-    public RoundRig Row(string row)
+    /// <summary>Any further design row over the fixed base (a weapon, a skill).</summary>
+    public RoundRig Design(string key, string table, params (string Name, object? Value)[] fields)
     {
-        document.Row(row, "Round");
+        document.Row(key, table, fields);
         return this;
     }
 
@@ -108,14 +109,14 @@ internal sealed class RoundRig
     public static string[] WaitMoveFinish() => ["WAIT_MOVE_FINISH"];
 
     /// <summary>Loads the design data and the map scene in the mode given; the round is set up after one frame.</summary>
-    public RoundRig Start(GameController.GameMode mode, int level = 1, Action? extra = null)
+    public RoundRig Start(GameController.GameMode mode, int level = 1, Action? extra = null, Action<GameEnvironment>? configureEnvironment = null)
     {
         foreach (string id in layouts) RegisterLayout(id);
         DesignData.Create(document.ToJson());
         Assets.RegisterTemplate("Enemies/Walker", root => root.With<Enemy>().Child("Body", body => body.At(new Vector3(0, 1, 0)).With<ZombieBody>()));
         GameController.targetGameMode = mode;
         PlayingData.Instance.SelectedLevelNumber = level;
-        SceneManager.Register(Map, _ => Build(extra));
+        SceneManager.Register(Map, _ => Build(extra, configureEnvironment));
         _ = TimeScaleManager.Instance;
         World.Step();
         SceneManager.Load(Map);
@@ -137,14 +138,14 @@ internal sealed class RoundRig
         }
     });
 
-    private void Build(Action? extra)
+    private void Build(Action? extra, Action<GameEnvironment>? configureEnvironment)
     {
         var floor = new NavMeshBuilder().AddRectangle(new Vector3(-20, 0, -20), new Vector3(0, 0, 80), new Vector3(40, 0, 0)).Build();
         new SceneObject("Navigation").With<NavSurface>(s => s.Data = floor);
         new SceneObject("Enemies").With<ObjectPool>(p => p.PoolName = Enemy.POOL_NAME);
         new SceneObject("Player").With<NavAgent>(a => a.Speed = 20f).With<Player>();
         new SceneObject("Weapons").With<WeaponController>();
-        new SceneObject("Environment").With<GameEnvironment>();
+        new SceneObject("Environment").With<GameEnvironment>(e => configureEnvironment?.Invoke(e));
         var walker = Assets.Load<SceneObject>("Enemies/Walker")!;
         new SceneObject("Spawner").With<ZombieController>(z => z.zombieTypePrefabArr = [new ZombieTypeIdAndPrefab { id = "walker", prefab = walker }]);
         var hud = new SceneObject("Hud");

@@ -12,12 +12,8 @@ namespace Dreadmoor.Game.Tests.Round;
 
 /// <summary>From the menu into a map: the content a round flags and the load it asks for.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class RoundStartTests : IDisposable
+public sealed class RoundStartTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static GameData Document()
     {
         var data = DesignData.Create(new DesignDocumentBuilder()

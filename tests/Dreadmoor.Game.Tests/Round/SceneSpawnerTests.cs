@@ -8,12 +8,8 @@ using static Dreadmoor.Game.Tests.Round.RoundRig;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class SceneSpawnerTests : IDisposable
+public sealed class SceneSpawnerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private RoundRig Round(Action extra)
     {
         var rig = new RoundRig(world).Mission(1, "mapA_one").Script("mapA_one", Move(1), WaitSeconds("100"));

@@ -9,16 +9,9 @@ using static Dreadmoor.Game.Tests.Round.RoundRig;
 namespace Dreadmoor.Game.Tests.Round;
 
 [Collection(WorldCollection.Name)]
-public sealed class SpawnerTests : IDisposable
+public sealed class SpawnerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly EventLog events = new();
-
-    public void Dispose()
-    {
-        events.Dispose();
-        world.Dispose();
-    }
 
     private RoundRig Arcade(params string[][] rows)
     {

@@ -8,14 +8,15 @@ using Dreadmoor.Services;
 namespace Dreadmoor.Game.Tests.Services;
 
 [Collection(WorldCollection.Name)]
-public sealed class AnalyticsAndPushTests : IDisposable
+public sealed class AnalyticsAndPushTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-    private readonly LocalAnalytics analytics = PhoneServices.LocalAnalytics!;
+    private readonly LocalAnalytics analytics;
 
-    public AnalyticsAndPushTests() => App.Version = "4.0.0";
-
-    public void Dispose() => world.Dispose();
+    public AnalyticsAndPushTests()
+    {
+        analytics = PhoneServices.LocalAnalytics!;
+        App.Version = "4.0.0";
+    }
 
     [Fact]
     public void Level_progress_is_reported_with_the_version_the_level_and_the_common_name_in_the_order_sent()

@@ -8,10 +8,9 @@ using static Dreadmoor.Startup.InternetManager;
 namespace Dreadmoor.Game.Tests.Startup;
 
 [Collection(WorldCollection.Name)]
-public sealed class InternetManagerTests : IDisposable
+public sealed class InternetManagerTests : HeadlessWorldTest
 {
     private const string CheckPath = "/internet.check";
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly RemoteResourcesTestHost host = new();
 
     public InternetManagerTests()
@@ -21,9 +20,9 @@ public sealed class InternetManagerTests : IDisposable
         Reachability.Override = NetworkReachability.NotReachable;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        world.Dispose();
+        base.Dispose();
         host.Dispose();
     }
 

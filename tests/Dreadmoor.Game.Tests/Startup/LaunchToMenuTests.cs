@@ -16,12 +16,9 @@ namespace Dreadmoor.Game.Tests.Startup;
 
 /// <summary>The game's own content, from the launch scene into the menu, frame by frame.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class LaunchToMenuTests(ITestOutputHelper output) : IDisposable
+public sealed class LaunchToMenuTests(ITestOutputHelper output) : HeadlessWorldTest
 {
     private const float FrameTime = 1f / 90f;
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     /// <summary>The menu requires its backdrop package: serve it from the folder beside the game, as the build does.</summary>
     private void ServeGamePackages()

@@ -14,12 +14,9 @@ namespace Dreadmoor.Game.Tests.Startup;
 /// BACK TO MENU button reaches the menu, and the menu without its backdrop stays quiet.
 /// </summary>
 [Collection(WorldCollection.Name)]
-public sealed class LaunchWithBrokenContentTests : IDisposable
+public sealed class LaunchWithBrokenContentTests : HeadlessWorldTest
 {
     private const float FrameTime = 1f / 90f;
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData("damaged package", LoadingManager.FETCH_DAMAGED_TEXT)]

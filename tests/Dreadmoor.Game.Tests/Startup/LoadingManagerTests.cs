@@ -9,12 +9,8 @@ using Dreadmoor.Weapons;
 namespace Dreadmoor.Game.Tests.Startup;
 
 [Collection(WorldCollection.Name)]
-public sealed class LoadingManagerTests : IDisposable
+public sealed class LoadingManagerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static List<string> Percentages(int from, int to, int step)
     {
         var list = new List<string>();

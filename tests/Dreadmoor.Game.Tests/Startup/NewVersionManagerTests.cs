@@ -9,9 +9,8 @@ using Dreadmoor.Platform.Interface;
 namespace Dreadmoor.Game.Tests.Startup;
 
 [Collection(WorldCollection.Name)]
-public sealed class NewVersionManagerTests : IDisposable
+public sealed class NewVersionManagerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly string gameFolder;
 
     public NewVersionManagerTests()
@@ -22,10 +21,10 @@ public sealed class NewVersionManagerTests : IDisposable
         App.Version = "4.0.0";
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         App.Version = "4.0.0";
-        world.Dispose();
+        base.Dispose();
     }
 
     [Theory]

@@ -11,9 +11,8 @@ namespace Dreadmoor.Game.Tests.Startup;
 
 /// <summary>With no content host set, the game fetches from the package folder built beside it.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class RemoteResourcesBuiltInHostTests : IDisposable
+public sealed class RemoteResourcesBuiltInHostTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly string packageFolder;
 
     public RemoteResourcesBuiltInHostTests()
@@ -23,8 +22,6 @@ public sealed class RemoteResourcesBuiltInHostTests : IDisposable
         packageFolder = Path.Combine(ContentHost.DefaultFolder, "dm4", "android", "4.0.0");
         Directory.CreateDirectory(packageFolder);
     }
-
-    public void Dispose() => world.Dispose();
 
     private void WriteGamePackages() => GamePackageFolder.Write(packageFolder);
 

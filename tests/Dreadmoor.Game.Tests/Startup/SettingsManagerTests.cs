@@ -7,14 +7,11 @@ using Dreadmoor.Startup;
 namespace Dreadmoor.Game.Tests.Startup;
 
 [Collection(WorldCollection.Name)]
-public sealed class SettingsManagerTests : IDisposable
+public sealed class SettingsManagerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private Slider music = null!, effects = null!, sensitivity = null!;
     private Toggle bullets = null!, grenades = null!;
     private PlaylistController playlist = null!;
-
-    public void Dispose() => world.Dispose();
 
     /// <summary>The panel as content builds it: its controls bound to it, the playlist in the scene.</summary>
     private SettingsManager Open()

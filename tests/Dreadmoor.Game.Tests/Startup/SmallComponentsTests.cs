@@ -8,12 +8,9 @@ using Dreadmoor.Startup;
 namespace Dreadmoor.Game.Tests.Startup;
 
 [Collection(WorldCollection.Name)]
-public sealed class SmallComponentsTests : IDisposable
+public sealed class SmallComponentsTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly List<string> fired = new();
-
-    public void Dispose() => world.Dispose();
 
     private void Note(EventList list, string name) => list.AddListener(() => fired.Add(name));
 

@@ -10,12 +10,8 @@ using Dreadmoor.Platform.Interface;
 namespace Dreadmoor.Game.Tests.Startup;
 
 [Collection(WorldCollection.Name)]
-public sealed class StartupComponentsTests : IDisposable
+public sealed class StartupComponentsTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void InitCoroutineScheduler_sets_up_the_routine_host_and_removes_itself()
     {

@@ -6,12 +6,9 @@ using static Dreadmoor.Platform.Tests.Animation.AnimationFixture;
 namespace Dreadmoor.Platform.Tests.Animation;
 
 [Collection(WorldCollection.Name)]
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests : HeadlessWorldTest
 {
     private const float Frame = 1f / 60f;
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     private static AnimatorController WalkingController(out AnimatorState idle, out AnimatorState walk)
     {

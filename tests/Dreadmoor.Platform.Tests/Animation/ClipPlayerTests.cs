@@ -4,12 +4,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Animation;
 
 [Collection(WorldCollection.Name)]
-public sealed class ClipPlayerTests : IDisposable
+public sealed class ClipPlayerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     /// <summary>A gun with a one-bone skeleton whose "slide" yaw shows where each clip stands.</summary>
     private static ClipPlayer Gun(out Transform slide)
     {

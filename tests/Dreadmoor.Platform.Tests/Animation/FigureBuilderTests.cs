@@ -5,14 +5,11 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Animation;
 
 [Collection(WorldCollection.Name)]
-public sealed class FigureBuilderTests : IDisposable
+public sealed class FigureBuilderTests : HeadlessWorldTest
 {
     private const int Body = 0, Arm = 1, Hand = 2;
     private const float ArmLength = 0.4f;
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     /// <summary>A figure of three bones: a body, an arm hanging from it and a hand at the arm's end.</summary>
     private static Figure BuildArm(SceneObject model, Action<FigureBone>? onBone = null)

@@ -5,14 +5,11 @@ namespace Dreadmoor.Platform.Tests.Audio;
 
 /// <summary>Playlists and plain audio sources.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class PlayersTests : IDisposable
+public sealed class PlayersTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly SilentAudioBackend backend = new();
 
     public PlayersTests() => AudioSystem.Backend = backend;
-
-    public void Dispose() => world.Dispose();
 
     private static PlaylistController Playlist()
     {

@@ -5,14 +5,11 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Audio;
 
 [Collection(WorldCollection.Name)]
-public sealed class SoundTests : IDisposable
+public sealed class SoundTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly SilentAudioBackend backend = new();
 
     public SoundTests() => AudioSystem.Backend = backend;
-
-    public void Dispose() => world.Dispose();
 
     private static AudioClip Clip(string name, float seconds = 0.5f) => AudioClip.Silence(name, seconds);
 

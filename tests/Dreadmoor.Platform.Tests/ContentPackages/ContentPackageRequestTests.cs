@@ -8,10 +8,9 @@ using Dreadmoor.Platform.Tests.Network;
 namespace Dreadmoor.Platform.Tests.ContentPackages;
 
 [Collection(WorldCollection.Name)]
-public sealed class ContentPackageRequestTests : IDisposable
+public sealed class ContentPackageRequestTests : HeadlessWorldTest
 {
     private const string Base = "/dm4/android/4.0.0/";
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly LoopbackServer server = new();
     private readonly byte[] zombie;
 
@@ -22,9 +21,9 @@ public sealed class ContentPackageRequestTests : IDisposable
         server.Serve(Base + "zombieaa_v01", new LoopbackServer.Route(200, zombie) { PieceSize = 256 });
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        world.Dispose();
+        base.Dispose();
         server.Dispose();
     }
 

@@ -6,13 +6,9 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.ContentPackages;
 
 [Collection(WorldCollection.Name)]
-public sealed class ContentPackageTests : IDisposable
+public sealed class ContentPackageTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
     public ContentPackageTests() => ContentTypes.RegisterAssembly(typeof(ContentPackageTests).Assembly);
-
-    public void Dispose() => world.Dispose();
 
     [Fact]
     public void A_loaded_package_serves_its_assets_by_name_and_through_the_assets()

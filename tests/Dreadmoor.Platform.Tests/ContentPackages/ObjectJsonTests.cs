@@ -9,9 +9,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.ContentPackages;
 
 [Collection(WorldCollection.Name)]
-public sealed class ObjectJsonTests : IDisposable
+public sealed class ObjectJsonTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly Texture icon = Texture.Filled(2, 2, new Color32(9, 9, 9));
 
     public ObjectJsonTests()
@@ -20,8 +19,6 @@ public sealed class ObjectJsonTests : IDisposable
         Assets.RegisterTemplate("Guns/Pistol", root => root.With<HeadMarker>());
         Assets.Register("Icons/Walker", () => icon);
     }
-
-    public void Dispose() => world.Dispose();
 
     private string? NameAssets(object asset)
     {

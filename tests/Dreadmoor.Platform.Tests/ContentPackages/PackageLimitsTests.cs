@@ -7,14 +7,11 @@ namespace Dreadmoor.Platform.Tests.ContentPackages;
 
 /// <summary>Hostile archives: claims that lie, bombs and oversized directories are refused before they cost memory.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class PackageLimitsTests : IDisposable
+public sealed class PackageLimitsTests : HeadlessWorldTest
 {
     private const long MemoryBound = 2 * 1024 * 1024;
     private const string DataIndex = """{ "format": "dreadmoor-package/1", "name": "bomb", "assets": [ { "name": "Data/zeros", "kind": "data", "file": "zeros.bin" } ] }""";
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     private static byte[] Index => Encoding.UTF8.GetBytes(DataIndex);
 

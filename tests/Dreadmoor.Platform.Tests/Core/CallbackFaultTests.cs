@@ -5,18 +5,14 @@ namespace Dreadmoor.Platform.Tests.Core;
 
 /// <summary>A component that throws every frame in the game: one stack trace per place, and it carries on.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class CallbackFaultTests : IDisposable
+public sealed class CallbackFaultTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
     public CallbackFaultTests()
     {
         Engine.ExceptionPolicy = ExceptionPolicy.LogAndContinue;
         Log.OutputEnabled = false;
         Time.FixedDeltaTime = HeadlessWorld.DefaultDelta;
     }
-
-    public void Dispose() => world.Dispose();
 
     private sealed class Faulty : Behaviour
     {

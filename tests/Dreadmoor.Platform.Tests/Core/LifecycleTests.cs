@@ -4,9 +4,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Core;
 
 [Collection(WorldCollection.Name)]
-public sealed class LifecycleTests : IDisposable
+public sealed class LifecycleTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private static readonly List<string> Calls = new();
 
     public LifecycleTests()
@@ -15,8 +14,6 @@ public sealed class LifecycleTests : IDisposable
         // One fixed step per second keeps fixed calls out of the tests that are not about them.
         Time.FixedDeltaTime = 1f;
     }
-
-    public void Dispose() => world.Dispose();
 
     private static string nextLabel = "";
 

@@ -4,14 +4,11 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Core;
 
 [Collection(WorldCollection.Name)]
-public sealed class PoolTests : IDisposable
+public sealed class PoolTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private static readonly List<string> Events = new();
 
     public PoolTests() => Events.Clear();
-
-    public void Dispose() => world.Dispose();
 
     private sealed class Effect : Behaviour, IPoolListener
     {

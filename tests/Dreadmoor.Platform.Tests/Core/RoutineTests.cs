@@ -5,14 +5,11 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Core;
 
 [Collection(WorldCollection.Name)]
-public sealed class RoutineTests : IDisposable
+public sealed class RoutineTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly List<string> log = new();
 
     public RoutineTests() => Time.FixedDeltaTime = 1f;
-
-    public void Dispose() => world.Dispose();
 
     private sealed class Host : Behaviour
     {

@@ -4,12 +4,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Core;
 
 [Collection(WorldCollection.Name)]
-public sealed class SceneTests : IDisposable
+public sealed class SceneTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private sealed class Marker : Behaviour
     {
         public int Value;

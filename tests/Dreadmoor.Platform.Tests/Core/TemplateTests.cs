@@ -4,12 +4,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Core;
 
 [Collection(WorldCollection.Name)]
-public sealed class TemplateTests : IDisposable
+public sealed class TemplateTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [ContentData]
     public sealed class HitArea
     {

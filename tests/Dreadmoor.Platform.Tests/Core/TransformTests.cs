@@ -4,12 +4,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Core;
 
 [Collection(WorldCollection.Name)]
-public sealed class TransformTests : IDisposable
+public sealed class TransformTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"Expected {expected}, got {actual}");
 

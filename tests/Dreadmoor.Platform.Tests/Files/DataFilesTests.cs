@@ -4,12 +4,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Files;
 
 [Collection(WorldCollection.Name)]
-public sealed class DataFilesTests : IDisposable
+public sealed class DataFilesTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void Bytes_are_written_read_and_replaced_whole_under_names_in_the_data_folder()
     {

@@ -36,6 +36,45 @@ public sealed class PngCodecTests
         Assert.Equal(transparent ? 6 : 2, png[25]);
     }
 
+    [Theory]
+    [InlineData(37, 29, false, 1)]     // rows of odd length: the vector loops end in a tail
+    [InlineData(800, 600, true, 2)]    // noise too large for one data chunk
+    public void Noisy_pictures_round_trip_through_every_row_filter_and_long_data_splits_into_chunks(int width, int height, bool transparent, int dataChunks)
+    {
+        var pixels = new byte[width * height * 4];
+        new Random(width).NextBytes(pixels);
+        // Smooth bands between the noise, so that rows choose different filters.
+        for (int y = 0; y < height; y += 3)
+        for (int x = 0; x < width * 4; x++)
+            pixels[y * width * 4 + x] = (byte)(x + y);
+        if (!transparent) for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        var picture = Texture.FromRgba(width, height, pixels);
+
+        byte[] png = PngCodec.Encode(picture);
+
+        Assert.True(PngCodec.Decode(png).SamePixels(picture));
+        var filters = new HashSet<byte>();
+        var raw = new MemoryStream();
+        int chunks = 0;
+        for (int at = 8; at < png.Length;)
+        {
+            int length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            if (png.AsSpan(at + 4, 4).SequenceEqual("IDAT"u8))
+            {
+                chunks++;
+                raw.Write(png, at + 8, length);
+            }
+            at += 12 + length;
+        }
+        raw.Position = 0;
+        var rows = new MemoryStream();
+        using (var inflater = new System.IO.Compression.ZLibStream(raw, System.IO.Compression.CompressionMode.Decompress)) inflater.CopyTo(rows);
+        int rowBytes = width * (transparent ? 4 : 3) + 1;
+        for (int y = 0; y < height; y++) filters.Add(rows.GetBuffer()[y * rowBytes]);
+        Assert.Equal(dataChunks, chunks);
+        Assert.True(filters.Count >= 3, $"filters used: {string.Join(", ", filters)}");
+    }
+
     public static TheoryData<string, byte[], (byte, byte, byte, byte)[]> ForeignFiles() => new()
     {
         {

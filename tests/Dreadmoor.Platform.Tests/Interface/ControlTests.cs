@@ -7,12 +7,8 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Interface;
 
 [Collection(WorldCollection.Name)]
-public sealed class ControlTests : IDisposable
+public sealed class ControlTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static Slider NewSlider(SceneObject canvas, out RectTransform fill)
     {
         var obj = Box(canvas, "Sensitivity", 100, 100, 400, 40).With<Image>();

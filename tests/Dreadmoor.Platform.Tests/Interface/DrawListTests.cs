@@ -7,12 +7,8 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Interface;
 
 [Collection(WorldCollection.Name)]
-public sealed class DrawListTests : IDisposable
+public sealed class DrawListTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static UiDrawList Draw => InterfaceSystem.Current.DrawList;
 
     /// <summary>The triangles the image adds, as (area, bounds) of their union on the screen.</summary>

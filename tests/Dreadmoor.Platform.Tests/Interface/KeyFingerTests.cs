@@ -7,12 +7,8 @@ namespace Dreadmoor.Platform.Tests.Interface;
 
 /// <summary>The keyboard plays the on-screen controls by putting fingers on them.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class KeyFingerTests : IDisposable
+public sealed class KeyFingerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static List<Touch> Touches()
     {
         var list = new List<Touch>();

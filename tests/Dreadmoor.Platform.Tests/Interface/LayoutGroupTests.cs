@@ -6,12 +6,8 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Interface;
 
 [Collection(WorldCollection.Name)]
-public sealed class LayoutGroupTests : IDisposable
+public sealed class LayoutGroupTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static SceneObject Row(SceneObject parent, string name, float minHeight = -1f, float preferredHeight = -1f, float flexibleHeight = -1f, float preferredWidth = -1f)
         => parent.AddUi(name).With<LayoutElement>(e =>
         {

@@ -7,12 +7,9 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Interface;
 
 [Collection(WorldCollection.Name)]
-public sealed class PointerRoutingTests : IDisposable
+public sealed class PointerRoutingTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly List<string> events = new();
-
-    public void Dispose() => world.Dispose();
 
     private Button AddButton(SceneObject parent, string name, float x, float y, float w = 100f, float h = 50f)
     {

@@ -6,12 +6,8 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Interface;
 
 [Collection(WorldCollection.Name)]
-public sealed class PrizeWheelTests : IDisposable
+public sealed class PrizeWheelTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static PrizeWheel NewWheel(SceneObject canvas, int elements = 6)
     {
         var obj = Box(canvas, "Wheel", 400, 100, 400, 400);

@@ -6,12 +6,8 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Interface;
 
 [Collection(WorldCollection.Name)]
-public sealed class RectLayoutTests : IDisposable
+public sealed class RectLayoutTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     public static TheoryData<float[], float[], float[], float[], float[], float[]> Placements => new()
     {
         // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> screen bounds (x, y, w, h) at 1280x720

@@ -7,12 +7,8 @@ namespace Dreadmoor.Platform.Tests.Interface;
 
 /// <summary>Flying widget bodies, developer labels and the log viewer.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class SmallPartsTests : IDisposable
+public sealed class SmallPartsTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void Body_on_a_widget_flies_with_its_velocity_under_gravity_and_drag_and_stops_while_paused()
     {

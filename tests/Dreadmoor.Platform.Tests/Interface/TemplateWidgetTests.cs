@@ -7,12 +7,8 @@ namespace Dreadmoor.Platform.Tests.Interface;
 
 /// <summary>Widgets built as templates and instantiated, as pooled damage numbers and list rows are.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class TemplateWidgetTests : IDisposable
+public sealed class TemplateWidgetTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private sealed class RowCounter : Behaviour
     {
         public int Clicks;

@@ -7,12 +7,8 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Interface;
 
 [Collection(WorldCollection.Name)]
-public sealed class TextTests : IDisposable
+public sealed class TextTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private Text Label(float width, float height, string value, TextAnchor alignment = TextAnchor.UpperLeft)
     {
         var canvas = Canvas();

@@ -7,12 +7,8 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Interface;
 
 [Collection(WorldCollection.Name)]
-public sealed class WorldCanvasTests : IDisposable
+public sealed class WorldCanvasTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     /// <summary>A camera looking along +z from the origin: 100 pixels per unit at distance 1, nothing behind.</summary>
     private sealed class PinholeCamera : IScreenProjector
     {

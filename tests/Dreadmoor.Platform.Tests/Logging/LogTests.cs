@@ -4,13 +4,9 @@ namespace Dreadmoor.Platform.Tests.Logging;
 
 /// <summary>Something that fails every frame must not flood the log: repeats fold into counts and the file is rotated.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class LogTests : IDisposable
+public sealed class LogTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
     public LogTests() => Log.EchoInfo = false;
-
-    public void Dispose() => world.Dispose();
 
     private static string FilePath => Path.Combine(App.DataFolder, Log.FileName);
 

@@ -6,12 +6,8 @@ using static Dreadmoor.Platform.Tests.Navigation.NavFixture;
 namespace Dreadmoor.Platform.Tests.Navigation;
 
 [Collection(WorldCollection.Name)]
-public sealed class NavAgentTests : IDisposable
+public sealed class NavAgentTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Theory]
     [InlineData(-2f)]
     [InlineData(float.NaN)]

@@ -6,12 +6,8 @@ using static Dreadmoor.Platform.Tests.Navigation.NavFixture;
 namespace Dreadmoor.Platform.Tests.Navigation;
 
 [Collection(WorldCollection.Name)]
-public sealed class NavMeshQueryTests : IDisposable
+public sealed class NavMeshQueryTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Theory]
     [InlineData(5f, 3f, 5f, 4f, true, 5f, 0f, 5f)]      // above the floor: straight down
     [InlineData(10.3f, 0f, 5f, 1f, true, 10f, 0f, 5f)] // inside the wall's gap: to its nearer edge

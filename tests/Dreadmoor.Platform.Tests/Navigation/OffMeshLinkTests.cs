@@ -7,12 +7,8 @@ using static Dreadmoor.Platform.Tests.Navigation.NavFixture;
 namespace Dreadmoor.Platform.Tests.Navigation;
 
 [Collection(WorldCollection.Name)]
-public sealed class OffMeshLinkTests : IDisposable
+public sealed class OffMeshLinkTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     /// <summary>A ground floor (z 0..10) and a ledge 3 m up (z 14..20), joined only by a link from (5,0,9.5) to (5,3,14.5).</summary>
     private static NavLink GroundAndLedge()
     {

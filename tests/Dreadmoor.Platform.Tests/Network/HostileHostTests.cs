@@ -8,7 +8,7 @@ namespace Dreadmoor.Platform.Tests.Network;
 
 /// <summary>Hosts on this machine that send without end, bomb, redirect where they should not, or reset: each request ends in a plain error.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class HostileHostTests : IDisposable
+public sealed class HostileHostTests : HeadlessWorldTest
 {
     private const long MiB = 1024 * 1024;
 
@@ -23,12 +23,11 @@ public sealed class HostileHostTests : IDisposable
         return buffer.ToArray();
     });
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly LoopbackServer server = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        world.Dispose();
+        base.Dispose();
         server.Dispose();
     }
 

@@ -5,9 +5,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Network;
 
 [Collection(WorldCollection.Name)]
-public sealed class RemoteSettingsTests : IDisposable
+public sealed class RemoteSettingsTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly LoopbackServer server = new();
     private readonly string gameFolder;
 
@@ -18,9 +17,9 @@ public sealed class RemoteSettingsTests : IDisposable
         GameSettings.Folder = gameFolder;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        world.Dispose();
+        base.Dispose();
         server.Dispose();
     }
 

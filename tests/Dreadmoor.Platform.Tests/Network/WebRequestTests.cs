@@ -7,14 +7,13 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Network;
 
 [Collection(WorldCollection.Name)]
-public sealed class WebRequestTests : IDisposable
+public sealed class WebRequestTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly LoopbackServer server = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        world.Dispose();
+        base.Dispose();
         server.Dispose();
     }
 

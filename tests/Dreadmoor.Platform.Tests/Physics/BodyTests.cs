@@ -7,13 +7,9 @@ namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
 
 [Collection(WorldCollection.Name)]
-public sealed class BodyTests : IDisposable
+public sealed class BodyTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
     public BodyTests() => Time.FixedDeltaTime = 0.02f;
-
-    public void Dispose() => world.Dispose();
 
     /// <summary>Steps exactly one fixed step.</summary>
     private void FixedStep() => world.Step(1, Time.FixedDeltaTime);

@@ -6,12 +6,8 @@ using static Dreadmoor.Platform.Tests.PhysicsTests.PhysicsFixtures;
 namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
 [Collection(WorldCollection.Name)]
-public sealed class CharacterControllerTests : IDisposable
+public sealed class CharacterControllerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     /// <summary>A walker as the demo builds one: a 2 m capsule whose feet are at the object's position.</summary>
     private static CharacterController Walker(Vector3 feet)
     {

@@ -7,13 +7,10 @@ namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
 /// <summary>What the contacts do to bodies: hold them apart, share the push by mass, and rub by friction.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class ContactSolverTests : IDisposable
+public sealed class ContactSolverTests : HeadlessWorldTest
 {
     private const float G = 9.81f;
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     [Fact]
     public void A_stack_of_crates_stands_upright_without_creeping_and_falls_asleep()

@@ -6,14 +6,11 @@ using static Dreadmoor.Platform.Tests.PhysicsTests.PhysicsFixtures;
 namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
 [Collection(WorldCollection.Name)]
-public sealed class EventTests : IDisposable
+public sealed class EventTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private static readonly List<string> Heard = new();
 
     public EventTests() => Heard.Clear();
-
-    public void Dispose() => world.Dispose();
 
     private sealed class Listener : Behaviour, ITriggerListener, ICollisionListener
     {

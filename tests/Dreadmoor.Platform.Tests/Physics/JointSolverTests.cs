@@ -6,13 +6,10 @@ namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
 /// <summary>What a joint does to its bodies: holds their anchors together and keeps the swing cone and the twist range.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class JointSolverTests : IDisposable
+public sealed class JointSolverTests : HeadlessWorldTest
 {
     private static readonly Vector3 Pivot = new(0, 3, 0);
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     /// <summary>A bar of 0.8 m hanging straight down from a joint to the world at its top end.</summary>
     private static (RigidBody Bar, CharacterJoint Joint) HangingBar(float swing = 30f, float lowTwist = -10f, float highTwist = 20f)

@@ -7,12 +7,8 @@ namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
 
 [Collection(WorldCollection.Name)]
-public sealed class QueryTests : IDisposable
+public sealed class QueryTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     public static TheoryData<string> Shapes => new() { "sphere", "box", "capsule", "mesh", "boxset" };
 
     /// <summary>A shape whose surface facing -z is at z = 4.5, around (0, 1, 5).</summary>

@@ -6,12 +6,8 @@ using static Dreadmoor.Platform.Tests.PhysicsTests.PhysicsFixtures;
 namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
 [Collection(WorldCollection.Name)]
-public sealed class RagdollTests : IDisposable
+public sealed class RagdollTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     /// <summary>A small figure of bones: hips, chest, head, two legs and an arm, each with a body, a collider and a joint to its parent bone.</summary>
     internal static SceneObject Figure(Vector3 position, bool kinematic)
     {

@@ -7,12 +7,8 @@ namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
 /// <summary>Which bodies rest: calm ones after half a second, joined ones only all together, and waking as one.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class SleepIslandsTests : IDisposable
+public sealed class SleepIslandsTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     public static TheoryData<string, Vector3, Vector3, bool> Drifters => new()
     {
         { "crate", new Vector3(0.05f, 0, 0), Vector3.Zero, true },

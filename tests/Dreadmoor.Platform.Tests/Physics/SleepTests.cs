@@ -6,12 +6,8 @@ using static Dreadmoor.Platform.Tests.PhysicsTests.PhysicsFixtures;
 namespace Dreadmoor.Platform.Tests.PhysicsTests;
 
 [Collection(WorldCollection.Name)]
-public sealed class SleepTests : IDisposable
+public sealed class SleepTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     /// <summary>A limp chain of thin, light links (a dead creature's leg or tail), each held to the one before with limits.</summary>
     private static List<RigidBody> Chain(Vector3 at, int links)
     {

@@ -5,12 +5,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class CameraProjectionTests : IDisposable
+public sealed class CameraProjectionTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static Camera MakeCamera(float fov = 60f, Vector3 position = default, float yaw = 0f, float pitch = 0f)
     {
         var obj = new SceneObject("Main Camera", tag: Camera.MainCameraTag).At(position);

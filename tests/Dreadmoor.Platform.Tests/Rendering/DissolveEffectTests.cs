@@ -4,12 +4,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class DissolveEffectTests : IDisposable
+public sealed class DissolveEffectTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static float Amount(Material m) => m.GetFloat(ShaderProperty.DissolveAmount);
 
     [Fact]

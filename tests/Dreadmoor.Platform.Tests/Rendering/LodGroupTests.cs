@@ -5,9 +5,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class LodGroupTests : IDisposable
+public sealed class LodGroupTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
     private readonly Camera camera;
     private readonly LodGroup group;
     private readonly MeshRenderer detailed, rough;
@@ -24,8 +23,6 @@ public sealed class LodGroupTests : IDisposable
         // Height on screen of a 2-unit model at distance d with a 60 degree view: 2 / (2 d tan 30) = 1.732 / d.
         group.SetLods([new Lod(0.2f, detailed), new Lod(0.05f, rough)]);
     }
-
-    public void Dispose() => world.Dispose();
 
     private void PlaceAt(float distance)
     {

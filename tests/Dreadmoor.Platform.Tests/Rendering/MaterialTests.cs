@@ -5,12 +5,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class MaterialTests : IDisposable
+public sealed class MaterialTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void A_renderers_own_material_is_a_copy_made_once_and_leaves_the_shared_one_alone()
     {

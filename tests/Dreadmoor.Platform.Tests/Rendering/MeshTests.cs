@@ -5,12 +5,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class MeshTests : IDisposable
+public sealed class MeshTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     public static TheoryData<string> ClosedShapes() => new() { "box", "sphere", "capsule", "cylinder", "cone" };
 
     private static Mesh Shape(string name) => name switch

@@ -5,12 +5,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class ParticleSystemTests : IDisposable
+public sealed class ParticleSystemTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static ParticleSystem MakeSystem(Action<ParticleSystem>? configure = null, bool play = true)
     {
         var obj = new SceneObject("FX").Inactive();
@@ -37,6 +33,27 @@ public sealed class ParticleSystemTests : IDisposable
         world.RunFor(1.5f, delta);
         Assert.Equal(25, system.ParticleCount);
         Assert.Equal(25, Simulation.AliveParticles);
+    }
+
+    [Fact]
+    public void A_system_growing_to_its_peak_allocates_nothing_after_its_first_particles()
+    {
+        // Drifting mist: a burst at the start, then a slow rate with long lives, up to its cap.
+        var system = MakeSystem(s =>
+        {
+            s.Main.MaxParticles = 70;
+            s.Main.StartLifetime = new FloatRange(9f, 12f);
+            s.Emission.RateOverTime = 6f;
+            s.Emission.Bursts = [new ParticleBurst(0f, 50)];
+        });
+        world.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFor(20f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(70, system.ParticleCount);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -6,12 +6,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class PictureTests : IDisposable
+public sealed class PictureTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void A_camera_renders_into_its_picture_on_demand_and_the_picture_reads_back()
     {

@@ -5,7 +5,7 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class PngCodecTests : IDisposable
+public sealed class PngCodecTests : HeadlessWorldTest
 {
     /// <summary>Decodes through the texture, as the game does, into top-down pixels.</summary>
     private static (int Width, int Height, bool HasAlpha, Color32[] TopDownPixels) Decode(byte[] png)
@@ -18,9 +18,6 @@ public sealed class PngCodecTests : IDisposable
         return (texture.Width, texture.Height, texture.Format == TextureFormat.Rgba32, topDown);
     }
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     private static Texture Pattern(int width, int height, TextureFormat format)
     {

@@ -4,12 +4,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Rendering;
 
 [Collection(WorldCollection.Name)]
-public sealed class RenderWorldTests : IDisposable
+public sealed class RenderWorldTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static MeshRenderer Box(string name) => new SceneObject(name).WithMesh(Primitives.Box, new Material()).GetComponent<MeshRenderer>()!;
 
     [Fact]

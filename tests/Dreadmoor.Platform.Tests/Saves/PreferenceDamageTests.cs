@@ -8,15 +8,12 @@ namespace Dreadmoor.Platform.Tests.Saves;
 /// of 18 bytes, in that order; a snapshot begins with a 4-byte mark and holds them in the same order.
 /// </summary>
 [Collection(WorldCollection.Name)]
-public sealed class PreferenceDamageTests : IDisposable
+public sealed class PreferenceDamageTests : HeadlessWorldTest
 {
     private const int Keys = 64;
     private const int RecordSize = 18;
     private const int MarkSize = 4;
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     private static string Key(int i) => "k" + i.ToString("00", CultureInfo.InvariantCulture);
 

@@ -4,13 +4,10 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Saves;
 
 [Collection(WorldCollection.Name)]
-public sealed class PreferenceDiskFaultTests : IDisposable
+public sealed class PreferenceDiskFaultTests : HeadlessWorldTest
 {
     private static readonly string Filler = new('f', 4000);
 
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
 
     private string Prefs => SaveFolder.Prefs(world.DataFolder);
 

@@ -6,12 +6,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Saves;
 
 [Collection(WorldCollection.Name)]
-public sealed class PreferencesTests : IDisposable
+public sealed class PreferencesTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private void Reopen() => Preferences.Reset();
 
     [Fact]

@@ -4,15 +4,15 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Services;
 
 [Collection(WorldCollection.Name)]
-public sealed class AdvertMediationTests : IDisposable
+public sealed class AdvertMediationTests : HeadlessWorldTest
 {
     private const string AppKey = "e4b1f506";
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-    private readonly LocalAdvertMediation adverts = PhoneServices.LocalAdverts!;
+    private readonly LocalAdvertMediation adverts;
     private readonly List<string> heard = new();
 
     public AdvertMediationTests()
     {
+        adverts = PhoneServices.LocalAdverts!;
         adverts.InterstitialReady += () => heard.Add("InterstitialReady");
         adverts.InterstitialLoadFailed += _ => heard.Add("InterstitialLoadFailed");
         adverts.InterstitialOpened += () => heard.Add("InterstitialOpened");
@@ -28,8 +28,6 @@ public sealed class AdvertMediationTests : IDisposable
         adverts.BannerLoaded += () => heard.Add("BannerLoaded");
         adverts.Start(AppKey);
     }
-
-    public void Dispose() => world.Dispose();
 
     [Fact]
     public void An_interstitial_loads_in_real_time_shows_as_the_stand_in_panel_and_reports_closed()

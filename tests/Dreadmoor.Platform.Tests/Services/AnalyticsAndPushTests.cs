@@ -5,12 +5,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Services;
 
 [Collection(WorldCollection.Name)]
-public sealed class AnalyticsAndPushTests : IDisposable
+public sealed class AnalyticsAndPushTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void Design_and_progression_events_are_kept_in_memory_and_written_as_json_lines()
     {

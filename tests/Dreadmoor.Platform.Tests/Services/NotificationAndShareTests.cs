@@ -7,12 +7,8 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Services;
 
 [Collection(WorldCollection.Name)]
-public sealed class NotificationAndShareTests : IDisposable
+public sealed class NotificationAndShareTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static LocalNotification Reminder(TimeSpan delay, string message = "Your daily reward is ready!") => new()
     {
         Id = 1,

@@ -4,15 +4,15 @@ using Dreadmoor.Platform.Testing;
 namespace Dreadmoor.Platform.Tests.Services;
 
 [Collection(WorldCollection.Name)]
-public sealed class OfferWallTests : IDisposable
+public sealed class OfferWallTests : HeadlessWorldTest
 {
     private const string Key = "u-Hq7RtLwe-Kc2ZmYd5PxQs8VbJn3TfWu6AeGh1DkRp9XzLy4MoCv7BsNq2E";
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-    private readonly LocalOfferWall wall = PhoneServices.LocalOfferWall!;
+    private readonly LocalOfferWall wall;
     private readonly List<string> heard = new();
 
     public OfferWallTests()
     {
+        wall = PhoneServices.LocalOfferWall!;
         wall.ConnectSucceeded += () => heard.Add("Connected");
         wall.ContentShown += p => heard.Add("Shown:" + p);
         wall.ContentDismissed += p => heard.Add("Dismissed:" + p);
@@ -21,8 +21,6 @@ public sealed class OfferWallTests : IDisposable
         wall.SpendFailed += _ => heard.Add("SpendFailed");
         Time.TimeScale = 0f;
     }
-
-    public void Dispose() => world.Dispose();
 
     private void Connect()
     {

@@ -7,14 +7,14 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Services;
 
 [Collection(WorldCollection.Name)]
-public sealed class OverlayAdvertPanelTests : IDisposable
+public sealed class OverlayAdvertPanelTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-    private readonly LocalAdvertMediation adverts = PhoneServices.LocalAdverts!;
+    private readonly LocalAdvertMediation adverts;
     private readonly List<string> heard = new();
 
     public OverlayAdvertPanelTests()
     {
+        adverts = PhoneServices.LocalAdverts!;
         adverts.InterstitialOpened += () => heard.Add("InterstitialOpened");
         adverts.InterstitialClosed += () => heard.Add("InterstitialClosed");
         adverts.RewardedVideoAvailabilityChanged += available => heard.Add("Available:" + available);
@@ -26,8 +26,6 @@ public sealed class OverlayAdvertPanelTests : IDisposable
         adverts.Start("e4b1f506");
         adverts.RewardedRefillSeconds = -1f;
     }
-
-    public void Dispose() => world.Dispose();
 
     private static AdvertPanel Panel => ServiceOverlay.Current?.Panel ?? throw new InvalidOperationException("The overlay was not built.");
 

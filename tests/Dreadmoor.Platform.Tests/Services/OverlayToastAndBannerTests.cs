@@ -9,12 +9,8 @@ using static Dreadmoor.Platform.Tests.Interface.UiTestKit;
 namespace Dreadmoor.Platform.Tests.Services;
 
 [Collection(WorldCollection.Name)]
-public sealed class OverlayToastAndBannerTests : IDisposable
+public sealed class OverlayToastAndBannerTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static ToastStack Stack => ServiceOverlay.Current?.ToastStack ?? throw new InvalidOperationException("The overlay was not built.");
 
     private static BannerStrip Banner => ServiceOverlay.Current?.Banner ?? throw new InvalidOperationException("The overlay was not built.");

@@ -6,12 +6,8 @@ using Dreadmoor.Platform.Tweening;
 namespace Dreadmoor.Platform.Tests.Tweening;
 
 [Collection(WorldCollection.Name)]
-public sealed class TweenAnimationTests : IDisposable
+public sealed class TweenAnimationTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     [Fact]
     public void Pickup_message_restarts_bounce_in_and_fade_from_their_beginnings()
     {

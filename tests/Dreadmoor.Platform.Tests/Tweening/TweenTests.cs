@@ -7,12 +7,8 @@ using Dreadmoor.Platform.Tweening;
 namespace Dreadmoor.Platform.Tests.Tweening;
 
 [Collection(WorldCollection.Name)]
-public sealed class TweenTests : IDisposable
+public sealed class TweenTests : HeadlessWorldTest
 {
-    private readonly HeadlessWorld world = HeadlessWorld.Start();
-
-    public void Dispose() => world.Dispose();
-
     private static void Near(float expected, float actual, float tolerance = 0.001f)
         => Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
 

@@ -5,6 +5,7 @@ namespace Dreadmoor.Data;
 
 /// <summary>One renderer's materials as the dissolve effect swaps them.</summary>
 [Serializable]
+[ContentData]
 public sealed class RendererMaterials
 {
     public Renderer? renderer;

@@ -1,42 +1,27 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Dreadmoor.Desktop.Rendering;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
 
-namespace Dreadmoor.Desktop.Rendering;
+namespace Dreadmoor.Tools.RenderBenchmark;
 
 /// <summary>
 /// Measures the renderer in a real window: 60 animated figures of 12 parts, 200 particles and a
-/// HUD-sized overlay, drawn in turns by the game's renderer and by a bare raylib loop that draws the
-/// same meshes at the same transforms. Prints both median frame times, their ratio, and the managed
-/// bytes allocated per frame inside the renderer's draw (which must be 0).
+/// HUD-sized overlay, drawn in turns by the game's renderer and by two floors that draw the same
+/// meshes at the same transforms: <see cref="BareLoop"/> (our programs and GPU cache, no scene) and
+/// <see cref="PlainRaylibLoop"/> (raylib's default material, one draw call per mesh). Prints the
+/// median frame times, the renderer's ratio to each floor, the draw calls and triangles of a frame,
+/// and the managed bytes allocated per frame inside the renderer's draw (which must be 0).
 /// </summary>
-public static class FrameTimeProbe
+internal static class FrameTimeProbe
 {
-    public sealed record Result(double OursMedianMs, double BareMedianMs, double AllocatedBytesPerDraw, double AllocatedBytesPerEngineFrame, int MeshesDrawn);
+    public sealed record Result(double OursMedianMs, double BareMedianMs, double PlainMedianMs, double AllocatedBytesPerDraw, double AllocatedBytesPerEngineFrame);
 
-    /// <param name="multisampling">4x multisampling as the game's window asks for it; under the software
-    /// renderer it about doubles every frame, so the probe can measure without it too.</param>
-    public static Result Run(int framesPerRound = 120, int rounds = 5, bool multisampling = true, TextWriter? output = null)
-    {
-        output ??= Console.Out;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (multisampling) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Dreadmoor 4 frame-time probe");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            return Measure(framesPerRound, rounds, multisampling, output);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
-
-    private static Result Measure(int framesPerRound, int rounds, bool multisampling, TextWriter output)
+    /// <summary>Runs in the open window.</summary>
+    public static Result Run(int framesPerRound, int rounds, TextWriter output)
     {
         Engine.Reset();
         Screen.Width = Raylib.GetRenderWidth();
@@ -46,15 +31,17 @@ public static class FrameTimeProbe
         var hud = new ProbeHud();
         var frame = new FrameLighting();
         using var bare = new BareLoop(frame, groundMesh);
+        using var plain = new PlainRaylibLoop(groundMesh);
 
         var ours = new List<double>();
-        var floor = new List<double>();
+        var bareTimes = new List<double>();
+        var plainTimes = new List<double>();
         long drawBytes = 0, engineBytes = 0;
         int drawFrames = 0;
-        int meshes = 0;
+        int meshes = 0, effects = 0, triangles = 0;
         var clock = new Stopwatch();
         const float delta = 1f / 60f;
-        int bareFrame = 0;
+        int floorFrame = 0;
 
         for (int round = -1; round < rounds; round++)
         {
@@ -79,32 +66,44 @@ public static class FrameTimeProbe
                 drawBytes += afterDraw - beforeDraw;
                 engineBytes += afterEngine - before;
                 drawFrames++;
-                meshes = renderer.MeshesDrawn;
+                (meshes, effects, triangles) = (renderer.MeshesDrawn, renderer.EffectsDrawn, renderer.TrianglesDrawn);
             }
             int particles = Engine.GetSystem<ParticleSimulation>().AliveParticles;
             frame.Gather(RenderWorld.Current, camera);
+            // The floors draw the same poses in turn: both see the same frames of the animation.
+            int firstFloorFrame = floorFrame;
             for (int i = 0; i < frames; i++)
             {
                 clock.Restart();
-                float time = ++bareFrame * delta;
                 Raylib.BeginDrawing();
-                bare.Draw(camera, time, particles);
+                bare.Draw(camera, ++floorFrame * delta, particles);
                 hud.Draw();
                 Raylib.EndDrawing();
                 clock.Stop();
-                if (!warmUp) floor.Add(clock.Elapsed.TotalMilliseconds);
+                if (!warmUp) bareTimes.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            floorFrame = firstFloorFrame;
+            for (int i = 0; i < frames; i++)
+            {
+                clock.Restart();
+                Raylib.BeginDrawing();
+                plain.Draw(camera, ++floorFrame * delta, particles);
+                hud.Draw();
+                Raylib.EndDrawing();
+                clock.Stop();
+                if (!warmUp) plainTimes.Add(clock.Elapsed.TotalMilliseconds);
             }
         }
 
-        double oursMedian = Median(ours), bareMedian = Median(floor);
-        var result = new Result(oursMedian, bareMedian, (double)drawBytes / drawFrames, (double)engineBytes / drawFrames, meshes);
+        int alive = Engine.GetSystem<ParticleSimulation>().AliveParticles;
+        double oursMedian = Median(ours), bareMedian = Median(bareTimes), plainMedian = Median(plainTimes);
+        var result = new Result(oursMedian, bareMedian, plainMedian, (double)drawBytes / drawFrames, (double)engineBytes / drawFrames);
         var culture = CultureInfo.InvariantCulture;
-        output.WriteLine(multisampling ? "window: 4x multisampling, as the game opens it" : "window: no multisampling");
-        output.WriteLine(string.Create(culture, $"scene: {ProbeFigures.Count} figures x {ProbeFigures.PartsPerFigure} parts, {Engine.GetSystem<ParticleSimulation>().AliveParticles} particles, HUD of 40 rectangles and 20 texts, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"));
-        output.WriteLine(string.Create(culture, $"frames: {ours.Count} per loop in {rounds} alternating rounds; meshes drawn per frame: {meshes}"));
-        output.WriteLine(string.Create(culture, $"renderer median frame: {oursMedian:0.00} ms"));
-        output.WriteLine(string.Create(culture, $"bare raylib median frame: {bareMedian:0.00} ms"));
-        output.WriteLine(string.Create(culture, $"ratio: {oursMedian / bareMedian:0.00}"));
+        output.WriteLine(string.Create(culture, $"scene: {ProbeFigures.Count} figures x {ProbeFigures.PartsPerFigure} parts, {alive} particles, HUD of 40 rectangles and 20 texts, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"));
+        output.WriteLine(string.Create(culture, $"frames: {ours.Count} per loop in {rounds} rounds of the three loops in turn"));
+        output.WriteLine(string.Create(culture, $"renderer median frame: {oursMedian:0.00} ms; per frame {meshes} mesh draws + {effects} effect batches, {triangles} triangles"));
+        output.WriteLine(string.Create(culture, $"bare floor (our programs and GPU cache, no scene objects): {bareMedian:0.00} ms; per frame {bare.MeshDraws} mesh draws + 1 batch, {plain.TrianglesPerFrame + alive * 2} triangles; renderer / bare: {oursMedian / bareMedian:0.00}"));
+        output.WriteLine(string.Create(culture, $"plain raylib floor (default material, one DrawMesh per mesh): {plainMedian:0.00} ms; per frame {plain.MeshDraws} mesh draws + {plain.Billboards} billboards, {plain.TrianglesPerFrame + plain.Billboards * 2} triangles; renderer / plain: {oursMedian / plainMedian:0.00}"));
         output.WriteLine(string.Create(culture, $"managed bytes allocated per frame in the draw loop: {result.AllocatedBytesPerDraw:0.##}"));
         output.WriteLine(string.Create(culture, $"managed bytes allocated per engine frame (the game's update, for reference): {result.AllocatedBytesPerEngineFrame:0.##}"));
         Engine.Reset();
@@ -161,7 +160,7 @@ public static class FrameTimeProbe
         return camera;
     }
 
-    private static double Median(List<double> values)
+    public static double Median(List<double> values)
     {
         if (values.Count == 0) return 0;
         values.Sort();

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Dreadmoor.Desktop.Rendering;
 using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
 using PMaterial = Dreadmoor.Platform.Rendering.Material;
 
-namespace Dreadmoor.Desktop.Rendering;
+namespace Dreadmoor.Tools.RenderBenchmark;
 
 /// <summary>
-/// The floor the probe measures against: raylib alone drawing the probe's meshes at the probe's
-/// transforms with the same lighting program, the same number of billboards and the same overlay,
-/// with no scene objects, no components and no sorting.
+/// The first floor the probe measures against: raylib drawing the probe's meshes at the probe's
+/// transforms through the scene layer's own lighting program and GPU cache, the same number of
+/// billboards in one batch and the same overlay, with no scene objects, no components and no sorting.
+/// It measures what the scene walk costs; <see cref="PlainRaylibLoop"/> judges the programs too.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
@@ -26,6 +28,9 @@ internal sealed class BareLoop : IDisposable
         this.groundMesh = groundMesh;
     }
 
+    /// <summary>Draw calls of the last frame's meshes (the billboards are one batch more).</summary>
+    public int MeshDraws { get; private set; }
+
     public void Draw(Camera camera, float time, int particleCount)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(13, 15, 22, 255));
@@ -35,6 +40,7 @@ internal sealed class BareLoop : IDisposable
         lit.SetFrame(frame);
         effects.SetFrame(frame);
         var white = gpu.White;
+        MeshDraws = 1 + ProbeFigures.Count * ProbeFigures.PartsPerFigure;
         lit.Draw(ref gpu.MeshFor(groundMesh), ground, white, RaylibSpace.Model(Matrix4x4.CreateTranslation(0f, 0f, 20f)));
         for (int f = 0; f < ProbeFigures.Count; f++)
         {

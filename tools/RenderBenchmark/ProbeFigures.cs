@@ -2,7 +2,7 @@ using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 
-namespace Dreadmoor.Desktop.Rendering;
+namespace Dreadmoor.Tools.RenderBenchmark;
 
 /// <summary>
 /// The frame-time probe's crowd: figures of twelve primitive parts whose poses come from one pure

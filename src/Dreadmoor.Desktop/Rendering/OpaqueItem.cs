@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Dreadmoor.Desktop.Rendering;
+
+/// <summary>One solid mesh part to draw, gathered first so that the nearest are drawn first.</summary>
+internal struct OpaqueItem
+{
+    public float Distance;
+    public int Index;
+    public int Slot;
+    public Matrix4x4 LocalToWorld;
+}
