@@ -134,8 +134,8 @@ public static class CrashSiteMap
     private static Color Field(float x, float z)
     {
         float a = MapNoise.Smooth(x / 5f, z / 5f, 81), b = MapNoise.Smooth(x / 2f + 7f, z / 2f, 82);
-        var peat = new Color(0.22f, 0.2f, 0.16f);
-        var grass = new Color(0.26f, 0.28f, 0.17f);
+        var peat = new Color(0.3f, 0.27f, 0.21f);
+        var grass = new Color(0.32f, 0.34f, 0.2f);
         var c = Color.Lerp(peat, grass, Math.Clamp((a - 0.4f) * 2.5f, 0f, 1f));
         c = Color.Lerp(c, c * 0.8f, b);
         // The furrow runs from the south-east edge up the middle of the field.

@@ -32,7 +32,8 @@ public sealed partial class MapWindowTests(VirtualScreen screen, ITestOutputHelp
 
         using var shot = new Screenshot(path);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
-        double sky = shot.Brightness(600, 0, 160, 60);
+        // The darkest of three patches along the top: the moon's halo or a roof may fill one of them.
+        double sky = Math.Min(shot.Brightness(40, 0, 160, 60), Math.Min(shot.Brightness(560, 0, 160, 60), shot.Brightness(1080, 0, 160, 60)));
         double ground = shot.Brightness(0, 600, 1280, 100);
         int lights = Glowing(shot, 140);
         output.WriteLine($"sky {sky:0.0}, ground {ground:0.0}, glowing pixels {lights}, colours {shot.DistinctColours(step: 4)}");
@@ -40,7 +41,7 @@ public sealed partial class MapWindowTests(VirtualScreen screen, ITestOutputHelp
         Assert.True(shot.DistinctColours(step: 4) > 150, "The picture is nearly blank.");
         Assert.True(sky < 40, $"The sky is not a night sky (brightness {sky:0.0}).");
         Assert.True(ground > sky * 1.3, $"The ground ({ground:0.0}) is not lit against the sky ({sky:0.0}).");
-        Assert.True(Spread(shot, 0, 250, 1280, 200) > 1.5 * Spread(shot, 600, 0, 160, 60), "Nothing stands in the middle of the view.");
+        Assert.True(Spread(shot, 0, 250, 1280, 200) > 1.5 * Spread(shot, 560, 0, 160, 60), "Nothing stands in the middle of the view.");
         Assert.True(lights >= 10, "No lamp, fire or lit sign burns in the view.");
     }
 
