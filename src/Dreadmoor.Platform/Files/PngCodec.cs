@@ -14,7 +14,8 @@ namespace Dreadmoor.Platform.Files;
 /// pixels always give the same bytes (opaque pictures are written as RGB, others as RGBA). Decoded
 /// pictures keep the file's order, <see cref="PixelRowOrder.TopRowFirst"/>; either order is encoded.
 /// Encoding runs on the main thread for snapshots and shares, so it is quick and makes no garbage but
-/// the file itself: rows are filtered a vector at a time in pooled scratch and streamed into the compressor.
+/// the file itself: rows are filtered a vector at a time in pooled scratch, then compressed, by byte
+/// coding alone when the filtered rows are as rough as noise.
 /// </summary>
 /// <example>
 /// <code>
@@ -348,6 +349,17 @@ public static class PngCodec
         CompressionStrategy = ZLibCompressionStrategy.Filtered,
     };
 
+    // Rows still this rough after filtering are noise: looking for repeats finds none, so only the
+    // byte coding runs, which gives the same size in a fraction of the time.
+    private static readonly ZLibCompressionOptions NoiseCompression = new()
+    {
+        CompressionLevel = 2,
+        CompressionStrategy = ZLibCompressionStrategy.HuffmanOnly,
+    };
+
+    /// <summary>The mean magnitude of filtered bytes above which a picture counts as noise (random bytes give about 64).</summary>
+    private const int NoiseScore = 40;
+
     /// <summary>PNG bytes of the picture, top row first whatever its row order; an RGB picture is written opaque.</summary>
     public static byte[] Encode(Texture picture)
     {
@@ -358,30 +370,34 @@ public static class PngCodec
         int rowBytes = width * channels;
         ReadOnlySpan<byte> pixels = picture.PixelBytes;
 
-        // Rows are filtered into pooled scratch and streamed straight into the compressor, which writes
-        // into a pooled buffer; the only array made is the file itself, at its exact size.
-        var scratch = ArrayPool<byte>.Shared.Rent(rowBytes * 4 + 1);
-        using var compressed = new RentedBufferStream(rowBytes * height / 2 + 1024);
+        // Rows are filtered into pooled scratch and handed to the compressor, which writes into a pooled
+        // buffer; the only array made is the file itself, at its exact size.
+        int filteredLength = checked((rowBytes + 1) * height);
+        var scratch = ArrayPool<byte>.Shared.Rent(rowBytes * 3);
+        var filtered = ArrayPool<byte>.Shared.Rent(filteredLength);
+        using var compressed = new RentedBufferStream(filteredLength / 2 + 1024);
         try
         {
             var rows = scratch.AsSpan(0, rowBytes * 2);
             var candidate = scratch.AsSpan(rowBytes * 2, rowBytes);
-            var filtered = scratch.AsSpan(rowBytes * 3, rowBytes + 1);
-            using (var deflater = new ZLibStream(compressed, Compression, leaveOpen: true))
+            long score = 0;
+            for (int y = 0; y < height; y++)
             {
-                for (int y = 0; y < height; y++)
-                {
-                    var current = rows.Slice((y & 1) * rowBytes, rowBytes);
-                    var previous = y == 0 ? Span<byte>.Empty : rows.Slice(((y + 1) & 1) * rowBytes, rowBytes);
-                    int fileRow = picture.RowOrder == PixelRowOrder.TopRowFirst ? y : height - 1 - y;
-                    CopyRow(pixels.Slice(fileRow * width * 4, width * 4), current, channels);
-                    filtered[0] = (byte)FilterRow(current, previous, channels, candidate, filtered[1..]);
-                    deflater.Write(filtered);
-                }
+                var current = rows.Slice((y & 1) * rowBytes, rowBytes);
+                var previous = y == 0 ? Span<byte>.Empty : rows.Slice(((y + 1) & 1) * rowBytes, rowBytes);
+                int fileRow = picture.RowOrder == PixelRowOrder.TopRowFirst ? y : height - 1 - y;
+                CopyRow(pixels.Slice(fileRow * width * 4, width * 4), current, channels);
+                var line = filtered.AsSpan(y * (rowBytes + 1), rowBytes + 1);
+                line[0] = (byte)FilterRow(current, previous, channels, candidate, line[1..], out long rowScore);
+                score += rowScore;
             }
+            var options = score > (long)NoiseScore * rowBytes * height ? NoiseCompression : Compression;
+            using var deflater = new ZLibStream(compressed, options, leaveOpen: true);
+            deflater.Write(filtered.AsSpan(0, filteredLength));
         }
         finally
         {
+            ArrayPool<byte>.Shared.Return(filtered);
             ArrayPool<byte>.Shared.Return(scratch);
         }
 
@@ -421,12 +437,12 @@ public static class PngCodec
 
     /// <summary>
     /// Writes the row filtered the way whose output has the smallest sum of magnitudes (the usual
-    /// heuristic, and deterministic) and returns that filter. Each filter runs as its own tight loop.
+    /// heuristic, and deterministic) and returns that filter and its sum. Each filter runs as its own tight loop.
     /// </summary>
-    private static int FilterRow(ReadOnlySpan<byte> row, ReadOnlySpan<byte> previous, int bpp, Span<byte> candidate, Span<byte> output)
+    private static int FilterRow(ReadOnlySpan<byte> row, ReadOnlySpan<byte> previous, int bpp, Span<byte> candidate, Span<byte> output, out long bestScore)
     {
         row.CopyTo(output);
-        long bestScore = Score(output);
+        bestScore = Score(output);
         int bestFilter = 0;
         for (int filter = 1; filter < 5; filter++)
         {

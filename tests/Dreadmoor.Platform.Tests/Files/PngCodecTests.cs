@@ -37,14 +37,15 @@ public sealed class PngCodecTests
     }
 
     [Theory]
-    [InlineData(37, 29, false, 1)]     // rows of odd length: the vector loops end in a tail
-    [InlineData(800, 600, true, 2)]    // noise too large for one data chunk
-    public void Noisy_pictures_round_trip_through_every_row_filter_and_long_data_splits_into_chunks(int width, int height, bool transparent, int dataChunks)
+    [InlineData(37, 29, false, 1, true)]     // rows of odd length: the vector loops end in a tail
+    [InlineData(800, 600, true, 2, true)]    // noise too large for one data chunk
+    [InlineData(64, 64, false, 1, false)]    // nothing but noise: compressed by byte coding alone
+    public void Noisy_pictures_round_trip_through_every_row_filter_and_long_data_splits_into_chunks(int width, int height, bool transparent, int dataChunks, bool bands)
     {
         var pixels = new byte[width * height * 4];
         new Random(width).NextBytes(pixels);
         // Smooth bands between the noise, so that rows choose different filters.
-        for (int y = 0; y < height; y += 3)
+        for (int y = 0; bands && y < height; y += 3)
         for (int x = 0; x < width * 4; x++)
             pixels[y * width * 4 + x] = (byte)(x + y);
         if (!transparent) for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
