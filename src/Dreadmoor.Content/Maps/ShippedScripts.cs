@@ -7,11 +7,13 @@ namespace Dreadmoor.Content.Maps;
 /// <summary>
 /// The spawn-script ids of the design data shipped beside the game, each once, in document order.
 /// A map registers a level layout under each id that names it, so a script added to the design data
-/// finds its layout without code. Read once: the document is large and never changes while running.
+/// finds its layout without code. Read once per engine run: a reset may put another document in place.
 /// </summary>
 internal static class ShippedScripts
 {
     private static IReadOnlyList<string>? ids;
+
+    static ShippedScripts() => Engine.OnReset(() => ids = null);
 
     public static IReadOnlyList<string> All => ids ??= Read();
 

@@ -65,7 +65,13 @@ public sealed class BoneTransformManager : SingletonComponent<BoneTransformManag
         if (counter >= count) counter = 0;
     }
 
-    protected override void OnRemoved() => ResetInitFlag();
+    // The base lets the static instance go; without it the removed manager, and through its lists the
+    // bones of every enemy of the scene that was left, would stay reachable.
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        ResetInitFlag();
+    }
 
     private void RemovePair(int index)
     {

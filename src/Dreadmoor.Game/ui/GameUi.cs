@@ -89,6 +89,13 @@ public sealed class GameUi : Behaviour
 
     public void BleedFx() => bloodOverlay?.SetActive(true);
 
+    // The instance belongs to its map scene: once that scene is left, the cache must not hold it (and the
+    // scene's objects) alive until the next map looks for its own.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     protected override void OnUpdate()
     {
         if (exitInteractionPanel is null) return;
