@@ -19,7 +19,9 @@ public static class ContentCatalog
         Demo.ServicesDemoScene.Register();
         Figures.FiguresScene.Register();
         Enemies.EnemyTemplates.Register();
+        Effects.EffectTemplates.Register();
         Player.PlayerRigTemplate.Register();
+        Arsenal.GunTemplates.Register();
         Maps.MapScenes.Register();
     }
 }

@@ -6,15 +6,7 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute() => Skip = WindowTestEnvironment.SkipReason(needsInput: false)!;
 
     /// <summary>The test clicks or types through xdotool.</summary>
-    public bool NeedsInput
-    {
-        get => needsInput;
-        set
-        {
-            needsInput = value;
-            Skip = WindowTestEnvironment.SkipReason(value)!;
-        }
-    }
+    public bool NeedsInput { get => needsInput; set => Skip = WindowTestEnvironment.SkipReason(needsInput = value)!; }
 
     private bool needsInput;
 }

@@ -52,6 +52,8 @@ public static class EnemyModelBuilder
         {
             FigureKind.Zombie => HumanoidFigure.Build(figureRoot, OnBone),
             FigureKind.Dog => DogFigure.Build(figureRoot, OnBone),
+            FigureKind.Spider => SpiderFigure.Build(figureRoot, OnBone),
+            FigureKind.Robot => RobotFigure.Build(figureRoot, OnBone),
             _ => BatFigure.Build(figureRoot, OnBone),
         };
         (aimBody ?? figure.Bone(0)).SceneObject.AddComponent<ZombieBody>();
@@ -67,18 +69,23 @@ public static class EnemyModelBuilder
             {
                 FigureKind.Zombie => EnemyAnimators.Zombie(),
                 FigureKind.Dog => EnemyAnimators.Dog(),
+                FigureKind.Spider => ArmedEnemyAnimators.Spider(),
+                FigureKind.Robot => ArmedEnemyAnimators.Robot(),
                 _ => EnemyAnimators.Bat(),
             };
             a.CullingMode = AnimatorCullingMode.AlwaysAnimate;
         });
         root.With<RootMotionProxy>();
         AddDeathLook(root, figure.Bone(0), skin);
+        if (skin.Kind == FigureKind.Spider) ArmedEnemyParts.AddSpiderParts(root);
+        if (skin.Kind == FigureKind.Robot) ArmedEnemyParts.AddRobotParts(root, figure);
     }
 
     private static bool IsAimBody(FigureKind kind, FigureBone bone) => kind switch
     {
         FigureKind.Zombie => bone.HumanBone == HumanBone.Chest,
         FigureKind.Dog => bone.HumanBone == HumanBone.Chest,
+        FigureKind.Robot => bone.HumanBone == HumanBone.Chest,
         _ => bone.Index == 0,
     };
 
@@ -109,7 +116,9 @@ public static class EnemyModelBuilder
         area.Transform.Rotation = bone.Bone.Transform.Rotation;
         Collider collider = AddShape(area, bone);
         collider.AttachedBody = body;
-        area.AddComponent<SyncBoneTransform>().src = bone.HumanBone;
+        var sync = area.AddComponent<SyncBoneTransform>();
+        sync.src = bone.HumanBone;
+        if (bone.HumanBone == HumanBone.None) sync.srcBoneName = bone.Name;
     }
 
     private static Collider AddShape(SceneObject at, FigureBone bone) => bone.Shape switch

@@ -33,6 +33,8 @@ public static class EnemySkins
         new("toughzombie2", FigureKind.Zombie, C(0.6f, 0.64f, 0.72f), C(0.08f, 0.08f, 0.08f), C(0.1f, 0.1f, 0.12f), C(1f, 0.55f, 0.15f), Scale: 1.15f, Vest: true),
         new("dog", FigureKind.Dog, C(0.36f, 0.3f, 0.24f), C(0.42f, 0.2f, 0.18f), C(0.14f, 0.11f, 0.1f), C(1f, 0.25f, 0.12f)),
         new("bat", FigureKind.Bat, C(0.2f, 0.15f, 0.13f), C(0.3f, 0.2f, 0.17f), C(0.22f, 0.16f, 0.14f), C(1f, 0.2f, 0.15f)),
+        new("spider", FigureKind.Spider, C(0.13f, 0.11f, 0.12f), C(0.19f, 0.14f, 0.1f), C(0.5f, 0.08f, 0.05f), C(1f, 0.15f, 0.1f)),
+        new("pistolsynth", FigureKind.Robot, C(0.5f, 0.3f, 0.16f), C(0.16f, 0.16f, 0.17f), C(0.3f, 0.33f, 0.28f), C(1f, 0.12f, 0.08f)),
     ];
 
     public static EnemySkin? Find(string key)

@@ -40,6 +40,8 @@ public static class EnemyTemplates
         ("zombie", Zombie, "man"),
         ("dog", Dog, "dog"),
         ("bat", Bat, "bat"),
+        ("spider", ArmedEnemyTemplates.Spider, "spider"),
+        ("robot", ArmedEnemyTemplates.Robot, "pistolsynth"),
     ];
 
     public static void Register()
@@ -71,6 +73,7 @@ public static class EnemyTemplates
         }));
         Assets.RegisterTemplate(DeathSmoke, BuildDeathSmoke);
         EnemySounds.Register();
+        ArmedEnemyTemplates.Register();
     }
 
     /// <summary>The pools "Enemies" (units) and <see cref="SkinPool"/> (their models) in the scene being built.</summary>
@@ -78,6 +81,7 @@ public static class EnemyTemplates
     {
         new SceneObject(Enemy.POOL_NAME).With<ObjectPool>(p => p.PoolName = Enemy.POOL_NAME);
         new SceneObject(SkinPool).With<ObjectPool>(p => p.PoolName = SkinPool);
+        ArmedEnemyTemplates.AddPools();
     }
 
     /// <summary>The spawner's table of unit types to templates.</summary>

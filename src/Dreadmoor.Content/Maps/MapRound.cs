@@ -1,11 +1,10 @@
 using System.Numerics;
 using Dreadmoor.Content.Enemies;
 using Dreadmoor.Content.Player;
-using Dreadmoor.Effects;
+using Dreadmoor.Content.Effects;
+using Dreadmoor.Content.Hud;
 using Dreadmoor.Platform;
 using Dreadmoor.Round;
-using Dreadmoor.Services;
-using Dreadmoor.UI;
 using Dreadmoor.Weapons;
 
 namespace Dreadmoor.Content.Maps;
@@ -13,7 +12,7 @@ namespace Dreadmoor.Content.Maps;
 /// <summary>
 /// What every map scene holds for a round besides its scenery: the pools, the effects, the player rig
 /// on the first move point, the environment with the protect point, the spawner with the enemy
-/// templates, the HUD's panels, the round controller, the loot and exit places and the warm-up. The
+/// templates, the HUD, the round controller, the loot and exit places and the warm-up. The
 /// round controller comes last among them, so everything it looks for at set-up is already there.
 /// </summary>
 internal static class MapRound
@@ -22,8 +21,7 @@ internal static class MapRound
     {
         EnemyTemplates.AddPools();
         new SceneObject("Pickups").With<ObjectPool>(p => p.PoolName = PlacePickups.POOL_NAME);
-        new SceneObject("FX").With<ObjectPool>(p => p.PoolName = EffectsManager.POOL_NAME);
-        new SceneObject("Effects").With<EffectsManager>(e => e.dissolveSmokePrefab = Assets.Load<SceneObject>(EnemyTemplates.DeathSmoke));
+        EffectTemplates.AddToScene();
 
         // The round places the player on the script's first move point at set-up; the map's own first
         // point is where it stands until then (and what the loading screen's last frame shows).
@@ -34,7 +32,7 @@ internal static class MapRound
         new SceneObject("Environment").With<GameEnvironment>(e => e.protectPoint = protect.Transform);
         new SceneObject("Spawner").With<ZombieController>(z => z.zombieTypePrefabArr = EnemyTemplates.UnitTypes());
 
-        BuildHud();
+        HudLayout.Build();
 
         new SceneObject("Loot").With<PlacePickups>(p =>
         {
@@ -50,21 +48,5 @@ internal static class MapRound
 
         new SceneObject("Round").With<GameController>(r => r.protectTargetPrefab = Assets.Load<SceneObject>(MapLevelObjects.ProtectTarget));
         new SceneObject("Warmup").With<Warmup>();
-    }
-
-    /// <summary>The panels the round opens and closes; the HUD's own look and widgets are added over them.</summary>
-    private static void BuildHud()
-    {
-        var hud = new SceneObject("Hud");
-        var revive = hud.AddChild("Revive").Inactive().With<WatchVideoPreventDeath>();
-        hud.With<GameUi>(ui =>
-        {
-            ui.watchVideoPreventDeathPanel = revive;
-            ui.missionCompleteBanner = hud.AddChild("MissionComplete").Inactive();
-            ui.rankUpPanel = hud.AddChild("RankUp").Inactive();
-            ui.resultPanel = hud.AddChild("Result").Inactive();
-            ui.pausePanel = hud.AddChild("Pause").Inactive();
-            ui.exitInteractionPanel = hud.AddChild("Exit").Inactive().With<ExitInteractionContext>();
-        });
     }
 }

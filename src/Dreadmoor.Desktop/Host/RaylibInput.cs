@@ -10,6 +10,9 @@ namespace Dreadmoor.Desktop.Host;
 /// player can look while firing.
 /// </summary>
 /// <remarks>
+/// While the game asks for the cursor to be captured (<see cref="Cursor.Captured"/>, a round in play
+/// with no panel up), the cursor is hidden and held in the window, its movement is only the mouse
+/// delta that turns the look, and the buttons are not fingers on the interface: they fire and aim.
 /// A press that is released again before the next frame counts as down for one frame, so a quick
 /// click is a tap and a fast key stroke is seen: keys come from raylib's queue of pressed keys, mouse
 /// buttons from <see cref="MouseButtonTap"/>.
@@ -19,8 +22,11 @@ public sealed class RaylibInput : IInputSource
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
     private static readonly Key?[] KeyOfRaylib = BuildReverseTable();
 
+    private bool cursorCaptured;
+
     public void Poll(RawInput state)
     {
+        ApplyCursorCapture();
         foreach (var (key, raylib) in KeyTable) state.KeysDown[(int)key] = Raylib.IsKeyDown(raylib);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
@@ -33,12 +39,24 @@ public sealed class RaylibInput : IInputSource
         state.MouseWindowPosition = mouse;
         state.MouseDelta = Raylib.GetMouseDelta();
         state.MouseWheel = Raylib.GetMouseWheelMove();
-        if (state.MouseButtons[0]) state.Fingers.Add((0, mouse));
-        if (state.MouseButtons[1]) state.Fingers.Add((1, mouse + new Vector2(1, 0)));
+        if (!cursorCaptured)
+        {
+            if (state.MouseButtons[0]) state.Fingers.Add((0, mouse));
+            if (state.MouseButtons[1]) state.Fingers.Add((1, mouse + new Vector2(1, 0)));
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) state.Typed.Append((char)c);
         }
+    }
+
+    private void ApplyCursorCapture()
+    {
+        bool wanted = Cursor.Captured;
+        if (wanted == cursorCaptured) return;
+        cursorCaptured = wanted;
+        if (wanted) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
     }
 
     // Taken on every poll, so that a press never lingers into a later frame.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
 using PMesh = Dreadmoor.Platform.Rendering.Mesh;
@@ -88,7 +89,9 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             if (entry.Texture.Width == texture.Width && entry.Texture.Height == texture.Height)
             {
-                fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
+                var rows = RowsFromBottom(texture, out var turned);
+                fixed (Color32* pixels = rows) Raylib.UpdateTexture(entry.Texture, pixels);
+                if (turned is not null) ArrayPool<Color32>.Shared.Return(turned);
                 if (entry.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref entry.Texture);
             }
             else
@@ -208,7 +211,9 @@ internal sealed unsafe class GpuCache : IDisposable
     private static Texture2D Upload(PTexture texture)
     {
         uint id;
-        fixed (Color32* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var rows = RowsFromBottom(texture, out var turned);
+        fixed (Color32* pixels = rows) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (turned is not null) ArrayPool<Color32>.Shared.Return(turned);
         var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // Repeating ground and bark pictures shimmer at a distance without smaller copies of themselves.
         bool mipmaps = texture.Wrap == Platform.Rendering.TextureWrap.Repeat && texture.Filter == Platform.Rendering.TextureFilter.Bilinear && texture.Width >= 32 && texture.Height >= 32;
@@ -216,5 +221,21 @@ internal sealed unsafe class GpuCache : IDisposable
         Raylib.SetTextureFilter(gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : mipmaps ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Wrap == Platform.Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         return gpu;
+    }
+
+    /// <summary>
+    /// The pixels bottom row first, as mesh texture coordinates read them: the picture's own for a scene
+    /// picture, a turned copy in a rented array for one kept top row first (a decoded file on a material).
+    /// </summary>
+    private static ReadOnlySpan<Color32> RowsFromBottom(PTexture texture, out Color32[]? turned)
+    {
+        turned = null;
+        if (texture.RowOrder == PixelRowOrder.BottomRowFirst) return texture.Pixels;
+        int width = texture.Width, height = texture.Height;
+        turned = ArrayPool<Color32>.Shared.Rent(width * height);
+        var source = texture.Pixels;
+        for (int row = 0; row < height; row++)
+            source.Slice(row * width, width).CopyTo(turned.AsSpan((height - 1 - row) * width, width));
+        return turned.AsSpan(0, width * height);
     }
 }

@@ -43,6 +43,9 @@ public sealed class Enemy : Behaviour, IPoolListener, IGameWorldEventListener<Ex
     public Component? useExternalHurt;
     public Vector3 healthBarOffset = new(0f, 2.1f, 0f);
 
+    /// <summary>Set on kinds whose brain hunts the player alone (the spider): their attacks hurt the player even in protect rounds.</summary>
+    public bool attacksPlayerOnly;
+
     /// <summary>Seconds from death to despawn.</summary>
     public float deadTime = 5.5f;
 
@@ -504,7 +507,7 @@ public sealed class Enemy : Behaviour, IPoolListener, IGameWorldEventListener<Ex
         var round = GameController.Instance;
         if (round == null || round.IsGameOver) return;
         float damage = (enemydata?.attackdmg ?? 0f) * difficultyMult;
-        if (round.protectTarget != null) round.protectTarget.Damage(damage);
+        if (round.protectTarget != null && !attacksPlayerOnly) round.protectTarget.Damage(damage);
         else if (round.player != null) round.player.Damage(damage);
     }
 

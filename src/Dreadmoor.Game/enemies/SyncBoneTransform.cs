@@ -15,6 +15,9 @@ public sealed class SyncBoneTransform : Behaviour
 {
     public HumanBone src = HumanBone.Hips;
 
+    /// <summary>For a bone no human role names (a spider's leg): the bone object's name below the animator.</summary>
+    public string srcBoneName = "";
+
     [RuntimeState] public RigidBody? srcRigidBody;
 
     [RuntimeState] private Transform? bone;
@@ -25,7 +28,7 @@ public sealed class SyncBoneTransform : Behaviour
     protected override void OnCreated()
     {
         var animator = GetComponentInParent<Animator>();
-        bone = animator?.GetBoneTransform(src);
+        bone = src == HumanBone.None && srcBoneName.Length > 0 ? FindNamed(animator?.Transform, srcBoneName) : animator?.GetBoneTransform(src);
         if (bone is null)
         {
             // Nothing to follow: the area stays where the template put it and is not registered.
@@ -37,5 +40,18 @@ public sealed class SyncBoneTransform : Behaviour
         if (registered) return;
         registered = true;
         BoneTransformManager.Instance.Add(bone, Transform, SceneObject);
+    }
+
+    private static Transform? FindNamed(Transform? parent, string name)
+    {
+        if (parent is null) return null;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            Transform? found = FindNamed(child, name);
+            if (found is not null) return found;
+        }
+        return null;
     }
 }

@@ -27,8 +27,28 @@ public sealed partial class Player
     /// <summary>How high over the head the headshot text appears.</summary>
     public const float HEADSHOT_TEXT_HEIGHT = 0.35f;
 
+    // The record carries nothing: one serves every headshot.
+    [RuntimeState] private PlayerHeadshotEnemyEvent? headshotEvent;
+
     // An area gun's overlap fills this; the capsule of a flamethrower rarely touches more.
     [RuntimeState] private Collider[] overlapBuffer = new Collider[64];
+
+    [RuntimeState] private string? staticLayerNameRead;
+    [RuntimeState] private int staticLayer = -1;
+
+    /// <summary>The layer named <see cref="sceneStaticLayerName"/>, looked up again only when the name changes.</summary>
+    private int StaticLayer
+    {
+        get
+        {
+            if (!ReferenceEquals(staticLayerNameRead, sceneStaticLayerName))
+            {
+                staticLayerNameRead = sceneStaticLayerName;
+                staticLayer = Layers.NameToLayer(sceneStaticLayerName);
+            }
+            return staticLayer;
+        }
+    }
 
     private WeaponBehavior? CurrentGun => guncontroller != null ? guncontroller.CurrentWeapon : null;
 
@@ -43,7 +63,7 @@ public sealed partial class Player
         if (!gun.useRaycast) return;
 
         BulletSphereCast(out bool hit, out bool nzcond, out RaycastHit hitinfo, SHOT_DISTANCE, SHOT_RADIUS, false);
-        bool staticHit = hit && hitinfo.Layer == Layers.NameToLayer(sceneStaticLayerName);
+        bool staticHit = hit && hitinfo.Layer == StaticLayer;
 
         Enemy? target = null;
         bool headshot = false;
@@ -249,7 +269,7 @@ public sealed partial class Player
         Vector3 at = (head is not null ? head.Position : enemy.Transform.Position) + new Vector3(0f, HEADSHOT_TEXT_HEIGHT, 0f);
         CanvasFXManager.Instance?.HeadshotFX(at);
         Sounds.Play(HEAD_SHOT_SOUND_STR, 1f);
-        GameWorldEvent<PlayerHeadshotEnemyEvent>.Send(this, new PlayerHeadshotEnemyEvent());
+        GameWorldEvent<PlayerHeadshotEnemyEvent>.Send(this, headshotEvent ??= new PlayerHeadshotEnemyEvent());
     }
 
     private static float ActiveSkill3Factor(GameController? round)

@@ -26,6 +26,7 @@ public sealed partial class GameController
         if (zombieController != null) zombieController.Reset();
         GameUi.Instance?.Reset();
         WatchVideoPreventDeath.Reset();
+        GameOverPanel.ResetRound();
         int level = PlayingData.Instance.SelectedLevelNumber;
         PhoneServices.Analytics.DesignEvent(string.Format(CultureInfo.InvariantCulture, "LevelEnterTracking:EnterLevel{0}", level));
         AnalyticsLevelProgressUtil.TrackStart(level);

@@ -48,6 +48,7 @@ public sealed class AdManager : Behaviour
     private bool justWatchedRewardedAdSoMuteNonRewardedAd;
     private AD_BANNER_STATUS adBannerStatus = AD_BANNER_STATUS.NOT_SHOWING;
     private OnWatchVideoResultHandler? videoResultCallback;
+    private bool isShowingRewardVideo;
     private Action? nonRewardVideoDoneCallbackAction;
     private MediationAds? wrapper;
     private bool offerWallRequested;
@@ -143,6 +144,7 @@ public sealed class AdManager : Behaviour
         if (ads is null || !ads.IsRewardVideoReady) return 0;
         TimeScaleManager.Instance.SetTimeScale(0f, TIME_SCALE_CONTEXT, -1f);
         videoResultCallback = onWatchVideoResultCallback;
+        isShowingRewardVideo = true;
         ads.ShowRewardVideo(issueReward, rewardVideoClosed);
         return 1;
     }
@@ -151,11 +153,22 @@ public sealed class AdManager : Behaviour
     {
         watchedRewardAD = true;
         justWatchedRewardedAdSoMuteNonRewardedAd = true;
-        videoResultCallback?.Invoke(true);
+        // One handler call per show: a network that repeats its paid-out notice, or sends it late,
+        // finds the handler gone and pays nothing more.
+        var handler = videoResultCallback;
+        videoResultCallback = null;
+        handler?.Invoke(true);
     }
 
     /// <summary>The video closed, or could not start or show: the pause ends either way.</summary>
-    public void HandleRewardVideoClosed() => TimeScaleManager.Instance.SetTimeScale(1f, TIME_SCALE_CONTEXT, -1f);
+    public void HandleRewardVideoClosed()
+    {
+        isShowingRewardVideo = false;
+        TimeScaleManager.Instance.SetTimeScale(1f, TIME_SCALE_CONTEXT, -1f);
+    }
+
+    /// <summary>A rewarded video has started and not closed yet; a consumer waiting on it resumes when this clears.</summary>
+    public bool IsShowingRewardVideo => isShowingRewardVideo;
 
     public void HandleNonRewardAdShowResult()
     {

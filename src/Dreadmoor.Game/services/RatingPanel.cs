@@ -26,6 +26,13 @@ public sealed class RatingPanel : Behaviour
     /// <summary>The scene's rating prompt; null when the scene has none.</summary>
     public static RatingPanel? Instance => PersistentInstance.FindPlaced(ref instance_);
 
+    // The instance belongs to the scene that placed it: once that scene is left, the cache must not
+    // hold it (and the scene's objects) alive.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     public void Level5CompleteShowIfNeeded(OnRatingDoneHandler done)
     {
         callback = done;

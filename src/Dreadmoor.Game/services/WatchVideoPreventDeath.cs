@@ -88,6 +88,9 @@ public sealed class WatchVideoPreventDeath : Behaviour
             PreventDeath();
             return;
         }
+        // A video that closed without paying leaves no notice to wait for: the countdown resumes, so the
+        // offer ends in a pay, a decline or a loss and never holds the game at time scale 0.
+        if (pauseProgressBar && (ads == null || !ads.IsShowingRewardVideo)) pauseProgressBar = false;
         if (!pauseProgressBar) continuetimer -= MathF.Min(Time.UnscaledDeltaTime, MAX_COUNTDOWN_STEP);
         if (continuetimer > 0f)
         {

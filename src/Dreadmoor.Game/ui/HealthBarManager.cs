@@ -19,27 +19,30 @@ public sealed class HealthBarManager : Behaviour
 
     public static HealthBarManager? Instance => PersistentInstance.FindPlaced(ref instance_);
 
-    /// <summary>A hidden objective bar riding on <paramref name="target"/> at <paramref name="offset"/>; none without a template or the pool.</summary>
-    public HoverBar? MakeHealthBarObjectiveTarget(Transform target, Vector3 offset)
+    // The instance belongs to the scene that placed it: once that scene is left, the cache must not
+    // hold it (and the scene's objects) alive.
+    protected override void OnRemoved()
     {
-        var pool = Pools.Get(POOL_NAME);
-        if (objectiveTargetBarPrefab is null || pool == null) return null;
-        SceneObject made = pool.Spawn(objectiveTargetBarPrefab, target.Position + offset, Quaternion.Identity, target);
-        made.Transform.LocalPosition = offset;
-        HoverBar? bar = made.GetComponent<HoverBar>();
-        bar?.SetBarVisibility(false, false);
-        return bar;
+        if (ReferenceEquals(instance_, this)) instance_ = null;
     }
 
-    /// <summary>A hidden enemy bar riding on <paramref name="target"/> at <paramref name="offset"/>; none without a template or the pool.</summary>
-    public HoverBar? MakeHealthBarZombie(Transform target, Vector3 offset)
+    /// <summary>A hidden objective bar over <paramref name="target"/> at <paramref name="offset"/>; none without a template or the pool.</summary>
+    public HoverBar? MakeHealthBarObjectiveTarget(Transform target, Vector3 offset) => MakeBar(objectiveTargetBarPrefab, target, offset);
+
+    /// <summary>A hidden enemy bar over <paramref name="target"/> at <paramref name="offset"/>; none without a template or the pool.</summary>
+    public HoverBar? MakeHealthBarZombie(Transform target, Vector3 offset) => MakeBar(hpbarprefab, target, offset);
+
+    // The bars are screen widgets under the pool's canvas: they follow their target by projection, not by parenting.
+    private static HoverBar? MakeBar(SceneObject? template, Transform target, Vector3 offset)
     {
         var pool = Pools.Get(POOL_NAME);
-        if (hpbarprefab is null || pool == null) return null;
-        SceneObject made = pool.Spawn(hpbarprefab, target.Position + offset, Quaternion.Identity, target);
-        made.Transform.LocalPosition = offset;
-        HoverBar? bar = made.GetComponent<HoverBar>();
-        bar?.SetBarVisibility(false, false);
+        if (template is null || pool == null) return null;
+        HoverBar? bar = pool.Spawn(template).GetComponent<HoverBar>();
+        if (bar is null) return null;
+        bar.SetBarVisibility(false, false);
+        bar.target = target;
+        bar.fixedoffset = offset;
+        bar.PositionHealthBar();
         return bar;
     }
 

@@ -17,6 +17,13 @@ public sealed class InfoDisplay : Behaviour
 
     static InfoDisplay() => Engine.OnReset(() => instance_ = null);
 
+    // The instance belongs to the scene that holds it: once that scene is left, the cache must not keep
+    // it (and the scene's objects) alive.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     /// <summary>Shows the text; nothing when the scene has no message panel.</summary>
     public static void Show(string text)
     {

@@ -10,7 +10,21 @@ public sealed partial class WeaponController
     // cut outgrows its base (a high level or a typo in the table) would otherwise give a negative
     // cool-down or reload, which the timers read as "already done" and the gun as "fire every frame".
 
-    public static int UpgradeLevelOf(string key) => Preferences.GetInt(key + "_upgradelevel", 1);
+    /// <summary>The saved upgrade level (key + "_upgradelevel", 1 when unsaved). Enemies roll their critical hits with it at every hit.</summary>
+    public static int UpgradeLevelOf(string key) => Preferences.GetInt(UpgradeLevelKey(key), 1);
+
+    [SurvivesReset("Saved-key names derived from weapon keys; the same after any reset.")]
+    private static readonly Dictionary<string, string> UpgradeLevelKeys = new(StringComparer.Ordinal);
+
+    private static string UpgradeLevelKey(string key)
+    {
+        if (!UpgradeLevelKeys.TryGetValue(key, out string? name))
+        {
+            name = key + "_upgradelevel";
+            UpgradeLevelKeys[key] = name;
+        }
+        return name;
+    }
 
     public static float CalculateShotDamage(string key, DmgCalcType type) => CalculateShotDamage(key, UpgradeLevelOf(key), type);
 

@@ -52,6 +52,11 @@ public sealed partial class WeaponController : Behaviour
     [RuntimeState] private int ammoInClip_;
     [RuntimeState] private int ammoInReserve_;
 
+    // The saved-key names of the weapon in hand, made once per weapon: a shot writes the clip, and
+    // building the name at every shot would make garbage at the gun's rate of fire.
+    [RuntimeState] private string? clipKey;
+    [RuntimeState] private string? reserveKey;
+
     static WeaponController() => Engine.OnReset(() => instance_ = null);
 
     /// <summary>The weapon state of the loaded map scene; null outside one.</summary>
@@ -64,7 +69,7 @@ public sealed partial class WeaponController : Behaviour
         set
         {
             ammoInClip_ = value;
-            if (currentWeapon_ is not null) Preferences.SetInt(PPKey.AMMO_IN_CLIP(currentWeapon_.Key), value);
+            if (clipKey is not null) Preferences.SetInt(clipKey, value);
         }
     }
 
@@ -75,7 +80,7 @@ public sealed partial class WeaponController : Behaviour
         set
         {
             ammoInReserve_ = value;
-            if (currentWeapon_ is not null) Preferences.SetInt(PPKey.AMMO_IN_RESERVE(currentWeapon_.Key), value);
+            if (reserveKey is not null) Preferences.SetInt(reserveKey, value);
         }
     }
 
@@ -86,6 +91,8 @@ public sealed partial class WeaponController : Behaviour
         set
         {
             currentWeapon_ = value;
+            clipKey = value is not null ? PPKey.AMMO_IN_CLIP(value.Key) : null;
+            reserveKey = value is not null ? PPKey.AMMO_IN_RESERVE(value.Key) : null;
             if (value is not null) LoadCurrWeapon(value);
         }
     }

@@ -19,6 +19,20 @@ public static class WeaponPrefabUtil
         return RemoteResources.GetPrefab(entry.prefabName, entry.prefabName)?.GetComponent<WeaponBehavior>();
     }
 
+    /// <summary>The gun view of a weapon's warm-up model: packed under "Warmup/", else in the gun's own package.</summary>
+    public static WeaponBehavior? LoadWarmup(string weaponName)
+    {
+        var table = WeaponDataResource.Instance;
+        string prefix = table != null ? table.warmupPrefix : "";
+        string path = "Warmup/" + prefix + weaponName;
+        WeaponBehavior? packed = Assets.Exists(path) ? Assets.Load<WeaponBehavior>(path) : null;
+        if (packed != null) return packed;
+        if (table == null || !table.weaponPrefab.ContainsKey(weaponName)) return null;
+        WeaponPrefabResource? entry = table.weaponPrefab[weaponName];
+        if (entry is null || entry.prefabName.Length == 0) return null;
+        return RemoteResources.GetPrefab(prefix + entry.prefabName, entry.prefabName)?.GetComponent<WeaponBehavior>();
+    }
+
     /// <summary>Queues the packages of the two equipped guns, slot 1 first.</summary>
     public static void FlagRemoteResources()
     {

@@ -33,7 +33,8 @@ internal sealed class PlayerRig
     public readonly WeaponBehavior Gun;
     public readonly Transform Camera;
 
-    public PlayerRig(HeadlessWorld world, Action<RoundRig>? design = null)
+    /// <param name="beforeFirstFrame">Runs when the rig is built, before the player's first frame.</param>
+    public PlayerRig(HeadlessWorld world, Action<RoundRig>? design = null, Action<PlayerRig>? beforeFirstFrame = null)
     {
         Round = new RoundRig(world).Mission(1, "mapA_one").Script("mapA_one", RoundRig.WaitSeconds("9999"));
         Round.Design("activeskill3", "ActiveSkill", ("ChargeMaxValue", 100f), ("Duration", 10f), ("Amount", 2f))
@@ -62,6 +63,7 @@ internal sealed class PlayerRig
         Player.guncontroller = Facade;
         Player.shootableLayerMask = Layers.Mask(Layers.Shootable) | Layers.Mask(Layers.SceneStatic);
         Player.bulletdamage = 10f;
+        beforeFirstFrame?.Invoke(this);
         world.Step();
     }
 

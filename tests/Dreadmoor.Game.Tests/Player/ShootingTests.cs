@@ -190,7 +190,7 @@ public sealed class ShootingTests : IDisposable
         rig.Player.Shoot();
 
         Assert.Equal(PlayerRig.Hp, target.hp);
-        Assert.Equal(Dreadmoor.Weapons.OurBeam.FREE_LENGTH, beam.length);
+        Assert.Equal(Dreadmoor.Weapons.OurBeam.FREE_LENGTH, beam.beamLength);
         _ = wall;
     }
 }

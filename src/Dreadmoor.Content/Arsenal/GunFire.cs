@@ -1,0 +1,8 @@
+namespace Dreadmoor.Content.Arsenal;
+
+public enum GunFire
+{
+    Semi,
+    Burst,
+    Auto,
+}
