@@ -19,6 +19,7 @@ public static class ContentCatalog
         Demo.ServicesDemoScene.Register();
         Figures.FiguresScene.Register();
         Enemies.EnemyTemplates.Register();
+        Enemies.EnemiesScene.Register();
         Effects.EffectTemplates.Register();
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();

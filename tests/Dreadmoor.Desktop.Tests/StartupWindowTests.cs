@@ -21,6 +21,8 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
     private const int BarRow = 540, BarLeft = 266, BarRight = 1014;
     private static readonly (int X, int Y) MenuQuit = (640, 482);
     private static readonly (int X, int Y) ConfirmQuit = (750, 420);
+    private static readonly (int X, int Y) NoticeAccept = (640, 454);
+    private const string NoticeAccepted = "The first-run notice was accepted.";
 
     private static bool Red(Color c) => c.R > 110 && c.R > 2.5 * c.G && c.R > 2.5 * c.B;
 
@@ -71,11 +73,9 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
         Assert.True(early.Brightness(0, 0, 1280, 720) < 45, "the loading screen is a night scene");
         Assert.True(early.Brightness(400, 255, 380, 40) > early.Brightness(400, 100, 380, 40) + 40, "the title stands out");
 
-        // The menu: no bar any more, the red settings button and the grey quit button.
+        // The menu of a first run: no bar any more, and the first-run notice with its red accept button.
         Assert.Equal(0, BarFill(menu), 2);
-        Assert.True(Red(menu.At(640, 400)), $"settings button {menu.At(640, 400)}");
-        var quit = menu.At(MenuQuit.X, MenuQuit.Y + 14);
-        Assert.True(quit.R is > 30 and < 90 && Math.Abs(quit.R - quit.G) < 15, $"quit button {quit}");
+        Assert.True(Red(menu.At(525, 470)), $"notice's accept button {menu.At(525, 470)}");
 
         // Start-up takes 1.2 to 1.5 s on these machines (reported above); the bound leaves room for a CI
         // machine that runs every test assembly at once, and still catches a start-up that stalls.
@@ -91,6 +91,7 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
         var run = Start(folder);
         var input = new SyntheticInput(screen);
         run.WaitForLine(MenuReady, TimeSpan.FromSeconds(60));
+        AcceptNotice(run, input);
 
         // Instant presses, shorter than a frame: the window must still see them.
         OpenConfirmation(run, input, escape);
@@ -104,6 +105,18 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
     }
 
     private GameRun Start(string folder, params string[] arguments) => new(screen, folder, arguments);
+
+    /// <summary>A first run opens on the notice, which covers the menu until it is accepted.</summary>
+    private static void AcceptNotice(GameRun run, SyntheticInput input)
+    {
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            input.Click(NoticeAccept.X, NoticeAccept.Y);
+            if (run.TryWaitForLine(NoticeAccepted, TimeSpan.FromSeconds(2)) is not null) return;
+        }
+        run.Kill();
+        Assert.Fail("the first-run notice was never accepted: " + run.Output);
+    }
 
     /// <summary>Clicks or presses Escape until the game says the confirmation is open: the menu may take a
     /// few frames after it is ready before it takes input.</summary>

@@ -42,7 +42,8 @@ public static class PlayerRigTemplate
             a.Radius = 0.4f;
         });
         root.With<WeaponController>();
-        root.With<DesktopControls>();
+        // The mouse's look while the cursor is captured; the HUD's look regions carry the touches.
+        root.With<DesktopControls>().With<MouseRotate>();
 
         var skin = new Material { Name = "Sleeve", Color = new Color(0.18f, 0.2f, 0.17f) };
         var glove = new Material { Name = "Glove", Color = new Color(0.1f, 0.09f, 0.08f) };

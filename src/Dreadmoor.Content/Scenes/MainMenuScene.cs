@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Content.Scenes.Menu;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
@@ -9,8 +10,8 @@ using Dreadmoor.Weapons;
 namespace Dreadmoor.Content.Scenes;
 
 /// <summary>
-/// The menu scene: the title over the moor, the version, the settings panel and the way out. The
-/// menu's own screens (modes, missions, equipment, shop...) are added here as they are built.
+/// The menu scene: the title over the moor, the version, the way into every mode (mode choice, missions,
+/// world map, super-arcade pickers, equipment), the settings panel and the way out.
 /// </summary>
 public static class MainMenuScene
 {
@@ -39,12 +40,43 @@ public static class MainMenuScene
             r => r.Place(new Vector2(1f, 0f), new Vector2(-16f, 12f), new Vector2(220f, 22f), new Vector2(1f, 0f)), TextAnchor.LowerRight);
         version.SceneObject.AddComponent<VersionText>().txt = version;
 
-        // The buttons come before the panels among the canvas's children, so an open panel covers them.
-        var buttons = canvas.AddUi("Buttons", r => r.Place(new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(320f, 140f)));
+        // The menu's own screens live on the main-menu canvas; the equipment has a canvas of its own beside it.
+        var mainCanvas = canvas.AddUi("MainMenuCanvas", r => r.Stretch());
+        var menu = canvas.GetComponent<MainMenu>()!;
+        var mainPanel = mainCanvas.AddUi("MainMenuPanel", r => r.Stretch());
+        // The way into a round sits in a row above settings and quit, which keep their places.
+        var road = mainPanel.AddUi("Road", r => r.Place(new Vector2(0.5f, 0.36f), new Vector2(0f, 115f), new Vector2(620f, 58f)));
+        var playButton = MoorStyle.Button(road, "PlayButton", "PLAY", r => r.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0f, 0.5f)),
+            NightStyle.BloodBright);
+        var equipmentButton = MoorStyle.Button(road, "EquipmentButton", "EQUIPMENT", r => r.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(1f, 0.5f)),
+            NightStyle.Blood);
+        var buttons = mainPanel.AddUi("Buttons", r => r.Place(new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(320f, 140f)));
         var settingsButton = MoorStyle.Button(buttons, "SettingsButton", "SETTINGS", r => r.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 1f)),
             NightStyle.Blood);
         var quitButton = MoorStyle.Button(buttons, "QuitButton", "QUIT", r => r.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 58f), new Vector2(0.5f, 0f)),
             new Color(0.18f, 0.2f, 0.2f));
+
+        var screens = new MenuScreens();
+        var screensOfTheRoad = RoadScreensLayout.Build(mainCanvas, screens, menu);
+        playButton.OnClick.AddListener(() => screens.Go(screensOfTheRoad.GameMode));
+        var notice = FirstRunNoticeLayout.Build(mainCanvas);
+        var equipment = EquipmentLayout.Build(canvas, screensOfTheRoad, mainCanvas);
+        equipmentButton.OnClick.Bind(menu, nameof(MainMenu.EquipScreenOnlyButton));
+
+        menu.mainMenuCanvas = mainCanvas;
+        menu.equipMenuCanvas = equipment.SceneObject;
+        menu.mainMenuPanel = mainPanel;
+        menu.levelSelectPanel = screensOfTheRoad.LevelSelect;
+        menu.levelSelectSuperArcadePanel = screensOfTheRoad.SuperArcadeLevels;
+        menu.missionBriefPanel = screensOfTheRoad.MissionBrief;
+        var opening = canvas.AddComponent<MainMenuNew>();
+        opening.mainMenuPanel = mainPanel;
+        opening.levelSelectPanel = screensOfTheRoad.LevelSelect;
+        opening.levelSelectSuperArcadePanel = screensOfTheRoad.SuperArcadeLevels;
+        opening.equipmentSelectPanel = equipment.SceneObject;
+        opening.mainMenuCanvas = mainCanvas;
+        opening.betaMsgPanel = notice;
+        notice.GetComponentInChildren<Button>()!.OnClick.Bind(opening, nameof(MainMenuNew.AcceptBetaMessage));
 
         var settings = SettingsPanelLayout.Build(canvas);
         settingsButton.OnClick.Bind(settings, nameof(SettingsManager.ShowPanel));

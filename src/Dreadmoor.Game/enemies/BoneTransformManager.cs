@@ -65,12 +65,18 @@ public sealed class BoneTransformManager : SingletonComponent<BoneTransformManag
         if (counter >= count) counter = 0;
     }
 
-    // The base lets the static instance go; without it the removed manager, and through its lists the
-    // bones of every enemy of the scene that was left, would stay reachable.
+    // The single-instance cache may keep this component a while after its scene is gone; it must not
+    // keep the scene's models with it.
     protected override void OnRemoved()
     {
-        base.OnRemoved();
+        srcList.Clear();
+        targetList.Clear();
+        targetObjList.Clear();
+        count = 0;
+        counter = 0;
+        maxPerFrame = 0;
         ResetInitFlag();
+        base.OnRemoved();
     }
 
     private void RemovePair(int index)

@@ -19,6 +19,8 @@ public sealed class DesktopControls : Behaviour
     [RuntimeState] private bool firingByMouse;
     [RuntimeState] private bool meleeByKey;
     [RuntimeState] private MouseMovement? stick;
+    [RuntimeState] private bool stickSearched;
+    [RuntimeState] private bool movedWithoutStick;
 
     protected override void OnDisabled() => Release();
 
@@ -61,8 +63,31 @@ public sealed class DesktopControls : Behaviour
         if (KeyBindings.Pressed(PlayerAction.Medkit)) round!.MedkitButton();
         if (KeyBindings.Pressed(PlayerAction.Ultimate) && UltiBtnUI.CanUse(round!)) round!.UltimateButton();
 
-        if (stick == null) stick = FindFirst<MouseMovement>();
-        if (stick != null) stick.SetKeyboardDirection(MoveKeys());
+        if (!stickSearched || stick == null && Time.FrameCount % 60 == 0)
+        {
+            stickSearched = true;
+            stick = FindFirst<MouseMovement>();
+        }
+        Vector2 move = MoveKeys();
+        if (stick != null) stick.SetKeyboardDirection(move);
+        else MoveWithoutStick(weapons!, move);
+    }
+
+    /// <summary>With no joystick on the screen the keys write its output themselves, at its speed.</summary>
+    private void MoveWithoutStick(WeaponController weapons, Vector2 move)
+    {
+        if (weapons.stance == WeaponController.STANCE.MOVEMENT && move != Vector2.Zero)
+        {
+            Vector2 n = Vector2.Normalize(move);
+            MouseMovement.dx = MouseMovement.SPEED * n.X;
+            MouseMovement.dy = MouseMovement.SPEED * n.Y;
+            movedWithoutStick = true;
+        }
+        else if (movedWithoutStick)
+        {
+            MouseMovement.dx = MouseMovement.dy = 0f;
+            movedWithoutStick = false;
+        }
     }
 
     /// <summary>The right button: the scope on a gun that has one, the quick aim on the others.</summary>
@@ -82,10 +107,10 @@ public sealed class DesktopControls : Behaviour
         return direction;
     }
 
-    /// <summary>A round in play with nothing over it: no panel, no pause, no result, and time running.</summary>
+    /// <summary>A round in play with nothing over it: warmed up, no panel, no pause, no result, and time running.</summary>
     public static bool IsPlaying(GameController round)
     {
-        if (round.IsGameOver || round.isPaused || round.State != GameController.GameState.PLAYING || Time.TimeScale <= 0f) return false;
+        if (!Warmup.isWarmupDone || round.IsGameOver || round.isPaused || round.State != GameController.GameState.PLAYING || Time.TimeScale <= 0f) return false;
         var hud = GameUi.Instance;
         if (hud == null) return true;
         return !Up(hud.pausePanel) && !Up(hud.ammoPanel) && !Up(hud.resultPanel) && !Up(hud.rankUpPanel)
@@ -107,6 +132,11 @@ public sealed class DesktopControls : Behaviour
             weapons?.MeleeButtonUp();
         }
         if (stick != null) stick.SetKeyboardDirection(Vector2.Zero);
+        if (movedWithoutStick)
+        {
+            MouseMovement.dx = MouseMovement.dy = 0f;
+            movedWithoutStick = false;
+        }
     }
 
     private void Release()

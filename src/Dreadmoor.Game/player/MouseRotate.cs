@@ -33,6 +33,7 @@ public sealed class MouseRotate : Behaviour
     [RuntimeState] private bool androidWasAimTouched;
     [RuntimeState] private int touchfinger = -1;
     [RuntimeState] private WeaponController? weaponController;
+    [RuntimeState] private bool wasCaptured;
 
     static MouseRotate() => Engine.OnReset(() =>
     {
@@ -55,6 +56,7 @@ public sealed class MouseRotate : Behaviour
     {
         if (Cursor.Captured)
         {
+            wasCaptured = true;
             // The finger is let go: releasing the cursor later starts a fresh drag.
             androidWasAimTouched = false;
             touchfinger = -1;
@@ -62,6 +64,15 @@ public sealed class MouseRotate : Behaviour
             Publish(Math.Clamp(mouse.X, -MAX_DELTA, MAX_DELTA), Math.Clamp(mouse.Y, -MAX_DELTA, MAX_DELTA));
             return;
         }
+        if (mouseRegion == null && mouseRegionRight == null)
+        {
+            // The player rig's own look has no region to drag: it only carries the captured mouse,
+            // and leaves the outputs to the HUD's look regions otherwise (stopping what it moved).
+            if (wasCaptured) dx = dy = 0f;
+            wasCaptured = false;
+            return;
+        }
+        wasCaptured = false;
         if (useEventTrigger && !isPhysicallyDown)
         {
             androidWasAimTouched = false;

@@ -18,5 +18,5 @@ public sealed partial class MainMenu : Behaviour
 
     public static JumpMenu jumpMenu = JumpMenu.None;
 
-    static MainMenu() => Engine.OnReset(() => jumpMenu = JumpMenu.None);
+    static MainMenu() => Engine.OnReset(() => { jumpMenu = JumpMenu.None; instance_ = null; });
 }

@@ -47,6 +47,7 @@ public sealed class EnemyContentTests : IDisposable
         var enemy = unit.GetComponent<Enemy>()!;
         foreach (var skin in EnemySkins.All)
         {
+            if (skin.Kind is not (FigureKind.Zombie or FigureKind.Dog or FigureKind.Bat)) continue;
             string template = skin.Kind switch { FigureKind.Dog => EnemyTemplates.Dog, FigureKind.Bat => EnemyTemplates.Bat, _ => EnemyTemplates.Zombie };
             var body = BodyRig.Spawn(template, skin.Key);
             var model = body.GetComponent<ModelBodyController>()!.model;

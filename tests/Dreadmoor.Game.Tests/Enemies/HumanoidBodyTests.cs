@@ -140,7 +140,12 @@ public sealed class HumanoidBodyTests : IDisposable
         Assert.Same(ragdollHead.SceneObject.GetComponent<RigidBody>(), ragdoll.CounterpartOf(hitBody));
         Assert.All(zombie.model.colliders, c => Assert.Equal(Layers.IgnoreRaycast, c.SceneObject.Layer));
 
-        world.RunFor(1f);
+        world.RunFor(2f);
+        // The corpse falls and holds together: the head drops with the hips, joined to them.
+        var ragdollHips = ragdoll.ragdollRootBone.GetComponentInChildren<Skeleton>(true)!.GetBone(HumanBone.Hips)!;
+        Assert.True(ragdollHead.Position.Y < headAtDeath.Y - 0.8f, ragdollHead.Position.ToString());
+        Assert.True(Vector3.Distance(ragdollHead.Position, ragdollHips.Position) < 1f);
+
         var rest = ragdoll.SavedPoses[0];
         zombie.SceneObject.SetActive(false);
         Assert.Equal(rest.localPosition, rest.collider.Transform.LocalPosition);

@@ -107,6 +107,24 @@ public sealed class ControlsTests : IDisposable
         Assert.Equal("E", KeyBindings.LabelOf(PlayerAction.Ultimate));
     }
 
+    [Fact]
+    public void The_move_keys_strafe_only_in_the_movement_stance()
+    {
+        var rig = Rig();
+        Vector3 start = rig.Player.Transform.Position;
+        world.Input.Press(Key.D);
+        world.RunFor(0.5f);
+        Assert.Equal(start, rig.Player.Transform.Position);
+
+        rig.Weapons.SwitchToMovementStance();
+        world.RunFor(1f);
+        world.Input.Release(Key.D);
+        world.Step();
+        Vector3 moved = rig.Player.Transform.Position - start;
+        Assert.InRange(moved.X, 4.5f, 5.5f);        // 5 units a second to the right of the look
+        Assert.Equal(0f, MouseMovement.dx);
+    }
+
     private void Tap(Key key)
     {
         world.Input.Press(key);

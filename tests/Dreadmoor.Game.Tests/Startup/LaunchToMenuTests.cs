@@ -75,6 +75,7 @@ public sealed class LaunchToMenuTests(ITestOutputHelper output) : HeadlessWorldT
     {
         Launch();
         world.Step(5, FrameTime);
+        Tap("AcceptNotice");
         var confirmation = EngineObject.FindFirst<ExitGameForMainMenu>()!.panel!;
         Assert.False(confirmation.ActiveSelf);
 

@@ -1,0 +1,154 @@
+using Dreadmoor.Data;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Audio;
+using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
+using Dreadmoor.Platform.Services;
+
+namespace Dreadmoor.Progression;
+
+/// <summary>
+/// The 7-day login calendar: one claim per local calendar day, the day moving on with each claim and
+/// starting over after the seventh; missed days cost nothing. It also keeps the daily reminder.
+/// </summary>
+public sealed class DailyRewards : Behaviour
+{
+    public const string STREAK_KEY = "dailyrewardstreak";
+    public const string LAST_CLAIM_KEY = "lastclaimtime";
+    public const string LAST_PLAYED_KEY = "lastplayedtime";
+    public const int REMINDER_ID = 1;
+    public const string MONEY_SOUND = "sfx_bought_money";
+    private const int Days = 7;
+
+    public SceneObject? panel;
+    public Text? popuptext;
+    public Color colorActiveDay = new(0.55f, 0.1f, 0.1f, 1f);
+    public Color colorInactiveDay = new(0.15f, 0.15f, 0.18f, 1f);
+    public SceneObject? claimbtn;
+    public SceneObject? getMoreRewardTmrLabel;
+    public DailyRewardSlot[] dailyRewardSlots = [];
+    public SceneObject? claimpopup;
+
+    [RuntimeState] public bool allowclaim;
+    [RuntimeState] public int streak;
+    [RuntimeState] public int cappedstreak;
+    [RuntimeState] public DateTime lastplayedtime;
+    [RuntimeState] public DateTime lastclaimtime;
+
+    protected override void OnEnabled() => InitDailyRewards();
+
+    public void InitDailyRewards()
+    {
+        streak = Preferences.GetInt(STREAK_KEY, 0);
+        // A damaged negative streak would index before the table; treat it like a finished week.
+        if (streak > Days - 1 || streak < 0)
+        {
+            streak = 0;
+            Preferences.SetInt(STREAK_KEY, 0);
+        }
+        cappedstreak = streak;
+        var now = LocalTimeMark.Now;
+        if (!Preferences.HasKey(LAST_PLAYED_KEY)) LocalTimeMark.Write(LAST_PLAYED_KEY, now);
+        lastplayedtime = LocalTimeMark.Read(LAST_PLAYED_KEY);
+        lastclaimtime = LocalTimeMark.Read(LAST_CLAIM_KEY);
+
+        if (now < lastplayedtime || now < lastclaimtime)
+        {
+            ResetStreak();
+            UpdateText();
+        }
+        else
+        {
+            allowclaim = now.Date != lastclaimtime.Date;
+            UpdateText();
+            var reminders = PhoneServices.LocalNotifications;
+            reminders.Cancel(REMINDER_ID);
+            reminders.Schedule(new LocalNotification
+            {
+                Id = REMINDER_ID,
+                Delay = GetNotificationDelay(allowclaim),
+                Title = "Dreadmoor 4",
+                Message = "Your daily reward is ready!",
+                Ticker = "Dreadmoor 4 - Your daily reward is ready!",
+                Sound = true,
+                Vibrate = true,
+                Light = true,
+                SmallIcon = "star",
+                SmallIconColor = new System.Numerics.Vector4(0f, 0.5f, 0f, 1f),
+                LargeIcon = "app_icon",
+            });
+        }
+        LocalTimeMark.Write(LAST_PLAYED_KEY, now);
+    }
+
+    public void ShowDailyRewards() => panel?.SetActive(true);
+
+    public void ResetStreak()
+    {
+        streak = cappedstreak = 0;
+        Preferences.SetInt(STREAK_KEY, 0);
+        lastclaimtime = LocalTimeMark.Now;
+        LocalTimeMark.Write(LAST_CLAIM_KEY, lastclaimtime);
+        allowclaim = false;
+    }
+
+    public static TimeSpan GetNotificationDelay(bool allowclaim)
+    {
+        var now = LocalTimeMark.Now;
+        return !allowclaim || DailyQuestTool.IsAlreadyPast2000Hrs(now) ? DailyQuestTool.GetNextDay2000Delay(now) : DailyQuestTool.GetSameDay2000Delay(now);
+    }
+
+    /// <summary>The amount text of a day (counted from 0); the last positive kind wins.</summary>
+    public static string GenerateContentsText(int day)
+    {
+        string text = "";
+        if (GameData.reward7dayCashValues[day] > 0) text = GameData.reward7dayCashValues[day].ToString();
+        if (GameData.reward7dayDiamondValues[day] > 0) text = GameData.reward7dayDiamondValues[day].ToString();
+        if (GameData.reward7dayGrenadeValues[day] > 0) text = GameData.reward7dayGrenadeValues[day].ToString();
+        if (GameData.reward7dayMedkitValues[day] > 0) text = GameData.reward7dayMedkitValues[day].ToString();
+        return text;
+    }
+
+    /// <summary>The highlighted cell: today's while a claim is due, else the day last claimed.</summary>
+    public int HighlightedDay => allowclaim ? streak : (streak + Days - 1) % Days;
+
+    public void UpdateText()
+    {
+        claimbtn?.SetActive(allowclaim);
+        getMoreRewardTmrLabel?.SetActive(!allowclaim);
+        for (int d = 0; d < dailyRewardSlots.Length && d < Days; d++)
+        {
+            var slot = dailyRewardSlots[d];
+            if (slot.rewardAmtText is not null) slot.rewardAmtText.Value = "+" + GenerateContentsText(d);
+            if (slot.background is not null) slot.background.Color = d == HighlightedDay ? colorActiveDay : colorInactiveDay;
+        }
+    }
+
+    public void ClickedClaim()
+    {
+        // Re-checked here: a second press, or a press bound after the day was claimed, pays nothing.
+        if (!allowclaim) return;
+        int day = cappedstreak;
+        int coins = GameData.reward7dayCashValues[day];
+        int diamonds = GameData.reward7dayDiamondValues[day];
+        int grenades = GameData.reward7dayGrenadeValues[day];
+        int medkits = GameData.reward7dayMedkitValues[day];
+        allowclaim = false;
+        streak++;
+        Preferences.SetInt(STREAK_KEY, streak);
+        lastclaimtime = LocalTimeMark.Now;
+        LocalTimeMark.Write(LAST_CLAIM_KEY, lastclaimtime);
+        if (popuptext is not null) popuptext.Value = "+" + GenerateContentsText(day);
+        claimpopup?.SetActive(true);
+        PlayingData.Instance.AddCoins(coins);
+        PlayingData.Instance.AddDiamonds(diamonds);
+        var store = GameData.Instance;
+        if (store is not null)
+        {
+            store.grenades += grenades;
+            store.medkits += medkits;
+        }
+        UpdateText();
+        if (Sounds.HasGroup(MONEY_SOUND)) Sounds.Play(MONEY_SOUND, 1f);
+    }
+}
