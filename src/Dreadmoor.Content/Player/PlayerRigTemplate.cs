@@ -73,6 +73,7 @@ public static class PlayerRigTemplate
             c.CullingMask = Layers.Mask(Layers.Weapon);
         });
 
+        weaponCamera.With<CameraShaker>();
         var holder = weaponCamera.AddChild("Weapon Holder");
         holder.Layer = Layers.Weapon;
         holder.With<FPSController>(f => f.defaultReloadDuration = 1.5f);
@@ -96,8 +97,26 @@ public static class PlayerRigTemplate
         var spawn = hands.AddChild("Grenade Spawn").At(new Vector3(0f, 0.08f, 0.15f));
         hands.SetActive(false);
 
+        // The camera follows the body smoothly and settles the guns' kicks; the sights carry the gun and narrow the view for the scope.
+        eye.With<CameraKick>(k => { k.playerObj = root; k.weaponObj = holder; k.dampOriginY = EyeHeight; });
+        root.With<Ironsights>(i =>
+        {
+            i.defaultFov = 65f;
+            i.weaponCamFovDiff = 10f;
+            i.CameraObj = eye;
+            i.weaponObj = holder;
+            i.playerObj = root;
+            i.WeapCameraObj = weaponCamera.GetComponent<Camera>();
+            i.sightsUpSnd = Arsenal.GunSounds.SIGHTS_UP;
+            i.sightsDownSnd = Arsenal.GunSounds.SIGHTS_DOWN;
+        });
+        inventory.GetComponent<PlayerWeapons>()!.playerObj = root;
+        inventory.GetComponent<PlayerWeapons>()!.cameraObj = eye;
+        inventory.GetComponent<PlayerWeapons>()!.weaponObj = holder;
+
         root.With<Players.Player>(p =>
         {
+            p.grenadePrefab = Assets.Load<SceneObject>(Arsenal.ProjectileTemplates.HAND_GRENADE);
             p.maxhp_ = 100f;
             p.shootableLayerMask = Layers.Mask(Layers.Shootable) | Layers.Mask(Layers.SceneStatic) | Layers.Mask(Layers.Enemy) | Layers.Mask(Layers.Default);
             p.sceneStaticLayerName = Layers.LayerToName(Layers.SceneStatic);
@@ -109,14 +128,24 @@ public static class PlayerRigTemplate
         });
     }
 
-    /// <summary>The melee weapon's states: at rest, and a swing to each side whose hit moment asks the player what it struck.</summary>
+    /// <summary>
+    /// The melee weapon's states: at rest, and three swings, each started by its own attack trigger. The
+    /// melee controller times the hit check itself, so the swings carry no hit event of their own.
+    /// </summary>
     private static AnimatorController MeleeController()
     {
-        var controller = new AnimatorController("Melee");
+        var controller = new AnimatorController("Melee").AddTrigger("attack").AddTrigger("attack2").AddTrigger("attack3").AddTrigger("draw").AddTrigger("holster");
         var layer = controller.AddLayer("Base");
-        layer.DefaultState = layer.AddState("Idle", new AnimationClip("MeleeIdle", 1f, loop: true));
-        layer.AddState("MeleeSwingLeft", new AnimationClip("MeleeSwingLeft", 0.45f, loop: false).AddEvent(0.18f, nameof(Weapons.MeleeController.CheckForHit)));
-        layer.AddState("MeleeSwingRight", new AnimationClip("MeleeSwingRight", 0.45f, loop: false).AddEvent(0.18f, nameof(Weapons.MeleeController.CheckForHit)));
+        var idle = layer.AddState("Idle", new AnimationClip("MeleeIdle", 1f, loop: true));
+        layer.DefaultState = idle;
+        string[] triggers = ["attack", "attack2", "attack3"];
+        string[] swings = ["MeleeSwingLeft", "MeleeSwingRight", "MeleeSwingDown"];
+        for (int i = 0; i < swings.Length; i++)
+        {
+            var swing = layer.AddState(swings[i], new AnimationClip(swings[i], 0.6f, loop: false));
+            layer.AddAnyStateTransition(swing).When(triggers[i]).Fade(0.05f);
+            swing.AddTransition(idle).AfterExitTime(1f).Fade(0.1f);
+        }
         return controller;
     }
 }

@@ -10,7 +10,7 @@ public sealed class ExitGameForMainMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.Escape)) ShowConfirmation();
+        if (Input.GetKeyDown(Key.Escape) && !Dreadmoor.UI.MenuBackKey.OwnsEscape) ShowConfirmation();
     }
 
     /// <summary>Opens the confirmation (Escape, or the menu's quit button).</summary>

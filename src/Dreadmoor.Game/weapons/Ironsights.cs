@@ -63,10 +63,11 @@ public sealed class Ironsights : Behaviour
         {
             if (sceneCamera == null)
             {
-                foreach (Camera c in Camera.AllCameras)
+                IReadOnlyList<Camera> cameras = Camera.AllCameras;
+                for (int i = 0; i < cameras.Count; i++)
                 {
-                    if (!c.CompareTag(SCENE_CAMERA_TAG)) continue;
-                    sceneCamera = c;
+                    if (!cameras[i].CompareTag(SCENE_CAMERA_TAG)) continue;
+                    sceneCamera = cameras[i];
                     break;
                 }
             }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Physics;
@@ -37,6 +36,9 @@ public sealed class ShellEjection : Behaviour, ICollisionListener
     [RuntimeState] public float shellRemovalTime;
     [RuntimeState] public bool firstRun;
     [RuntimeState] private bool removed;
+    [RuntimeState] private float nextCheckTime;
+
+    private const float CHECK_PERIOD = 0.5f;
 
     public void SetPlayerWeaponsComponent(PlayerWeapons? inventory) => PlayerWeaponsComponent = inventory;
 
@@ -55,7 +57,8 @@ public sealed class ShellEjection : Behaviour, ICollisionListener
             firstRun = true;
             Init();
         }
-        if (lerpShell is null || myTransform is null) return;
+        CalcShellPos();
+        if (removed || lerpShell is null || myTransform is null) return;
         float f = MathF.Min(1f, Time.DeltaTime * 64f);
         tempPos = Vector3.Lerp(tempPos, myTransform.Position, f);
         lerpShell.Position = tempPos;
@@ -86,29 +89,23 @@ public sealed class ShellEjection : Behaviour, ICollisionListener
             RigidbodyComponent.AddRelativeTorque(Vector3.UnitY * GameRandom.Range(0.1f, 0.175f) * shellRotateSide, ForceMode.Impulse);
             RigidbodyComponent.AddRelativeTorque(Vector3.UnitX * GameRandom.Range(0.4f, 0.6f) * shellRotateUp, ForceMode.Impulse);
         }
-        StartRoutine(CalcShellPos());
+        nextCheckTime = t + CHECK_PERIOD;
     }
 
-    private IEnumerator CalcShellPos()
+    // Every half second: let go of the gun once the shell is clear of it, and go back to the factory at the end.
+    private void CalcShellPos()
     {
-        var wait = Wait.Seconds(0.5f);
-        while (true)
+        float t = Time.TimeSinceStartup;
+        if (t < nextCheckTime) return;
+        nextCheckTime = t + CHECK_PERIOD;
+        bool switching = PlayerWeaponsComponent != null && PlayerWeaponsComponent.switching;
+        if (parentState && (t - startTime > 0.35f || switching))
         {
-            yield return wait;
-            float t = Time.TimeSinceStartup;
-            bool switching = PlayerWeaponsComponent != null && PlayerWeaponsComponent.switching;
-            if (parentState && (t - startTime > 0.35f || switching))
-            {
-                Transform.SetParent(null, worldPositionStays: true);
-                lerpShell?.SetParent(null, worldPositionStays: true);
-                parentState = false;
-            }
-            if (t > shellRemovalTime)
-            {
-                TakeBack();
-                yield break;
-            }
+            Transform.SetParent(null, worldPositionStays: true);
+            lerpShell?.SetParent(null, worldPositionStays: true);
+            parentState = false;
         }
+        if (t > shellRemovalTime) TakeBack();
     }
 
     public void OnCollisionEnter(Collision collision)
@@ -133,7 +130,13 @@ public sealed class ShellEjection : Behaviour, ICollisionListener
 
     private void Decommission(SceneObject shell)
     {
-        if (factory != null) factory.DecommissionModel(shell);
+        if (factory != null)
+        {
+            factory.DecommissionModel(shell);
+            return;
+        }
+        ObjectPool? pool = Pools.Get(WeaponBehavior.SHELL_POOL);
+        if (pool != null && pool.IsSpawned(shell)) pool.Despawn(shell);
         else EngineObject.Remove(shell);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Audio;
@@ -10,6 +9,13 @@ namespace Dreadmoor.Weapons;
 public sealed partial class WeaponBehavior
 {
     private const float SPECIAL_AMMO_AIM_DISTANCE = 300f;
+
+    /// <summary>Where shells come from when the gun has no factory of its own.</summary>
+    public const string SHELL_POOL = "Gunplay";
+
+    [RuntimeState] private int raysDueFrame = -1;
+    [RuntimeState] private float raysDueTime;
+    [RuntimeState] private float shellDueTime = -1f;
 
     /// <summary>One shot when the rate and the reload allow it: the round is spent by the weapon state.</summary>
     public void Fire()
@@ -35,7 +41,7 @@ public sealed partial class WeaponBehavior
     /// <summary>The presentation of one shot.</summary>
     public void Bang()
     {
-        StartRoutine(FireOneShot());
+        FireOneShot();
         CancelReloadCR();
         if (ironsights != null) ironsights.reloading = false;
         StopReloadSoundIfNeeded();
@@ -44,21 +50,26 @@ public sealed partial class WeaponBehavior
             if (specialWeaponFx != null && !specialWeaponFx.IsEmitting) specialWeaponFx.Play();
             if (specialWeaponFxObj != null && !specialWeaponFxObj.ActiveSelf) specialWeaponFxObj.SetActive(true);
             MuzzFlash();
-            if (shellPrefabRB != null && shellPrefabMesh != null) StartRoutine(SpawnShell());
+            if (shellPrefabRB != null && shellPrefabMesh != null) SpawnShell();
             bulletsJustFired++;
         }
         shooting = true;
         shootStartTime = Time.TimeSinceStartup - Time.DeltaTime / 20f;
     }
 
-    public IEnumerator FireOneShot()
+    /// <summary>
+    /// The shot's own presentation: special ammunition, sound, swing or kick now, and the effect rays
+    /// one frame later (after the swing's delay for a melee-type weapon). Kept as state the frame reads
+    /// rather than a routine per shot, so that an automatic gun firing makes no garbage.
+    /// </summary>
+    public void FireOneShot()
     {
         if (isWarmUpModel && !firedOnceMark)
         {
             firedOnceMark = true;
-            yield break;
+            return;
         }
-        if (!canShoot) yield break;
+        if (!canShoot) return;
 
         foreach (SceneObject part in rpgHideRocketAfterFiring)
         {
@@ -91,16 +102,23 @@ public sealed partial class WeaponBehavior
                 WeaponAnimationComponent.CrossFade(gunClip, 0.1f);
             }
             swingSide = !swingSide;
-            yield return Wait.Seconds(meleeSwingDelay);
+            raysDueTime = Time.TimeSinceStartup + meleeSwingDelay;
         }
         else
         {
             FiringAnimation();
             WeaponKick();
             if (burstFire) burstShotsFired++;
+            raysDueTime = Time.TimeSinceStartup;
         }
+        raysDueFrame = Time.FrameCount + 1;
+    }
 
-        yield return null;
+    /// <summary>The rays of the last shot, once their frame has come.</summary>
+    private void CastDueEffectRays()
+    {
+        if (raysDueFrame < 0 || Time.FrameCount < raysDueFrame || Time.TimeSinceStartup < raysDueTime) return;
+        raysDueFrame = -1;
         CastEffectRays();
     }
 
@@ -291,14 +309,22 @@ public sealed partial class WeaponBehavior
         return Transform.TransformDirection(local);
     }
 
-    public IEnumerator SpawnShell()
+    /// <summary>Ejects the shot's shell now, or after the gun's eject delay.</summary>
+    public void SpawnShell()
     {
         if (isWarmUpModel && !shellOnceMark)
         {
             shellOnceMark = true;
-            yield break;
+            return;
         }
-        if (shellEjectDelay > 0f) yield return Wait.Seconds(shellEjectDelay);
+        if (shellEjectDelay > 0f) shellDueTime = Time.TimeSinceStartup + shellEjectDelay;
+        else EjectShell();
+    }
+
+    private void EjectDueShell()
+    {
+        if (shellDueTime < 0f || Time.TimeSinceStartup < shellDueTime) return;
+        shellDueTime = -1f;
         EjectShell();
     }
 
@@ -319,10 +345,10 @@ public sealed partial class WeaponBehavior
         RigidBody? rb = body.GetComponent<RigidBody>();
         if (rb != null)
         {
-            rb.IsKinematic = true;
+            // A reused shell starts from rest; switching the body kinematic and back would do the same at a cost.
+            rb.IsKinematic = false;
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
-            rb.IsKinematic = false;
             rb.AddForce(Transform.TransformDirection(eject) * shellForce, ForceMode.Impulse);
         }
         if (body.GetComponent<ShellEjection>() is { } shell)
@@ -340,6 +366,11 @@ public sealed partial class WeaponBehavior
         mesh.Transform.SetParent(parent, worldPositionStays: true);
     }
 
+    // Without a factory of its own the gun takes its shells from the pool "Gunplay" when the scene has one.
     private SceneObject? Produce(SceneObject template, Transform at)
-        => factory != null ? factory.ProduceModel(template, at.Position, at.Rotation) : EngineObject.Instantiate(template, at.Position, at.Rotation);
+    {
+        if (factory != null) return factory.ProduceModel(template, at.Position, at.Rotation);
+        ObjectPool? pool = Pools.Get(SHELL_POOL);
+        return pool != null ? pool.Spawn(template, at.Position, at.Rotation) : EngineObject.Instantiate(template, at.Position, at.Rotation);
+    }
 }

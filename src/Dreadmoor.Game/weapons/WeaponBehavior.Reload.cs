@@ -192,8 +192,8 @@ public sealed partial class WeaponBehavior
     private void RunWarmUp()
     {
         firedOnceMark = reloadedOnceMark = shellOnceMark = false;
-        StartRoutine(FireOneShot());
-        StartRoutine(SpawnShell());
+        FireOneShot();
+        SpawnShell();
         StartRoutine(DisableSoon(), RoutineSegment.RealTime);
         MuzzFlash();
         WeaponKick();

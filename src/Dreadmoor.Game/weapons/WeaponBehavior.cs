@@ -320,6 +320,8 @@ public sealed partial class WeaponBehavior : Behaviour
         // A reload cut short by a switch must not leave the sights reloading: the next gun would never fire.
         if (reloadCR is { IsRunning: true } && ironsights != null && ironsights.WeaponBehaviorComponent == this) ironsights.reloading = false;
         Routines.StopAll(SceneObject);
+        raysDueFrame = -1;
+        shellDueTime = -1f;
         reloadCR = null;
         customReloadSequenceHandle = null;
     }
@@ -329,6 +331,8 @@ public sealed partial class WeaponBehavior : Behaviour
         if (Time.TimeScale <= 0f) return;
         if (!unarmed)
         {
+            CastDueEffectRays();
+            EjectDueShell();
             FadeFlashAndLight();
             UpdateFireMode();
         }

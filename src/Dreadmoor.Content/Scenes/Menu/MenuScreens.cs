@@ -2,6 +2,7 @@ using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
+using Dreadmoor.UI;
 
 namespace Dreadmoor.Content.Scenes.Menu;
 
@@ -40,8 +41,13 @@ public sealed class MenuScreens
 
     /// <summary>The back control at the box's lower left.</summary>
     public static Button Back(SceneObject box, string name = "Back")
-        => MoorStyle.Button(box, name, "BACK", r => r.Place(new Vector2(0f, 0f), new Vector2(36f, 26f), new Vector2(200f, 56f), Vector2.Zero),
+    {
+        var back = MoorStyle.Button(box, name, "BACK", r => r.Place(new Vector2(0f, 0f), new Vector2(36f, 26f), new Vector2(200f, 56f), Vector2.Zero),
             new Color(0.18f, 0.2f, 0.2f));
+        // Escape presses it while the box is showing.
+        box.AddComponent<MenuBackKey>().back = back;
+        return back;
+    }
 
     /// <summary>The forward control at the box's lower right.</summary>
     public static Button Forward(SceneObject box, string name, string caption)
