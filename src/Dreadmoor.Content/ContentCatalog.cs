@@ -18,6 +18,7 @@ public static class ContentCatalog
         Demo.InterfaceDemoScene.Register();
         Demo.ServicesDemoScene.Register();
         Figures.FiguresScene.Register();
+        Hud.HudPreviewScene.Register();
         Enemies.EnemyTemplates.Register();
         Enemies.EnemiesScene.Register();
         Effects.EffectTemplates.Register();

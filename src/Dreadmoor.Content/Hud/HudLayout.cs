@@ -74,7 +74,7 @@ public static class HudLayout
         ui.survivetimetxt = Label(ui.survivepanel, "Time", "00:00", 32f, Bone, r => r.Stretch(0f, 0f, 0f, 18f), TextAnchor.MiddleCenter, bold: true, wrap: false);
         ui.survivepanel.SetActive(false);
 
-        var ammo = canvas.AddUi("Ammo", r => r.Place(BottomRight, new Vector2(-36f, 232f), new Vector2(220f, 52f), BottomRight));
+        var ammo = canvas.AddUi("Ammo", r => r.Place(BottomRight, new Vector2(-36f, 198f), new Vector2(160f, 50f), BottomRight));
         ui.ammotxt = Label(ammo, "Count", "0/0", 40f, Bone, r => r.Stretch(), TextAnchor.MiddleRight, bold: true, wrap: false);
 
         ui.missionCompleteBanner = canvas.AddUi("MissionComplete", r => r.Place(Centre, new Vector2(0f, 140f), new Vector2(760f, 90f)))

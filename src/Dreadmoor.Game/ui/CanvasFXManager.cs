@@ -34,16 +34,15 @@ public sealed class CanvasFXManager : Behaviour
 
     static CanvasFXManager() => Engine.OnReset(() => instance_ = null);
 
-    public static CanvasFXManager? Instance => PersistentInstance.FindPlaced(ref instance_);
-
-    protected override void OnCreated() => cameraMain = Camera.Main;
-
-    // The instance belongs to its map scene: once that scene is left, the cache must not hold it (and the
-    // scene's objects) alive.
+    // The instance belongs to its map scene: once the scene is left the cache must not keep it alive.
     protected override void OnRemoved()
     {
         if (ReferenceEquals(instance_, this)) instance_ = null;
     }
+
+    public static CanvasFXManager? Instance => PersistentInstance.FindPlaced(ref instance_);
+
+    protected override void OnCreated() => cameraMain = Camera.Main;
 
     protected override void OnStart() => diagonaldist = MathF.Sqrt((float)Screen.Width * Screen.Width + (float)Screen.Height * Screen.Height);
 

@@ -70,6 +70,7 @@ public sealed class GameOverPanel : Behaviour
     [RuntimeState] public int currentresult;
     [RuntimeState] public bool tryingToWatchAd;
     [RuntimeState] private bool prepared;
+    private int shownGain = -1;
     [RuntimeState] public RoundData? dat;
     [RuntimeState] public SuperArcadeGenericRoundData? samDat;
 
@@ -143,7 +144,7 @@ public sealed class GameOverPanel : Behaviour
         switch (GameController.targetGameMode)
         {
             case GameController.GameMode.ARCADE:
-                dat = data.GetRoundData(GameEnvironment.RoundId);
+                dat = CampaignRow(data);
                 if (dat is null) return;
                 string[] options = [dat.RewardOption1, dat.RewardOption2, dat.RewardOption3];
                 for (int i = 0; i < 3; i++)
@@ -156,6 +157,20 @@ public sealed class GameOverPanel : Behaviour
             case GameController.GameMode.SUPER_ARCADE:
                 samDat = data.GetCurrentSuperArcadeModeRoundData();
                 break;
+        }
+    }
+
+    /// <summary>The selected mission's row; none, with an error, when the document lacks it (the screen still shows and pays).</summary>
+    private static RoundData? CampaignRow(GameData data)
+    {
+        try
+        {
+            return data.GetRoundData(GameEnvironment.RoundId);
+        }
+        catch (KeyNotFoundException e)
+        {
+            DLog.LogError("GameOverPanel::Prepare() -> " + e.Message);
+            return null;
         }
     }
 
@@ -275,7 +290,12 @@ public sealed class GameOverPanel : Behaviour
             GameWorldEvent<WatchRewardVideoSuccessfulEvent>.Send(this, new WatchRewardVideoSuccessfulEvent());
             PhoneServices.Analytics.DesignEvent("GameOverPanel:DoubleRewardFinishedWatching");
         }
-        if (doubleRewardGiveGoldText != null) Util.SetText(doubleRewardGiveGoldText, "+" + TotalcoinRewards.ToString(CultureInfo.InvariantCulture));
+        int total = TotalcoinRewards;
+        if (doubleRewardGiveGoldText != null && total != shownGain)
+        {
+            shownGain = total;
+            Util.SetText(doubleRewardGiveGoldText, "+" + total.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     /// <summary>The double-coins control: asks for a rewarded video; its payout is polled each frame.</summary>

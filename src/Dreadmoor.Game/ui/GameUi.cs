@@ -104,8 +104,7 @@ public sealed class GameUi : Behaviour
         if (registeredData != null) registeredData.OnPlayerArmorChanged -= armorChanged;
         registeredPlayer = null;
         registeredData = null;
-        // The instance belongs to its map scene: once that scene is left, the cache must not hold it (and
-        // the scene's objects) alive until the next map looks for its own.
+        // The instance belongs to its map scene: once the scene is left the cache must not keep it alive.
         if (ReferenceEquals(instance_, this)) instance_ = null;
     }
 

@@ -17,14 +17,13 @@ public sealed class HealthBarManager : Behaviour
 
     static HealthBarManager() => Engine.OnReset(() => instance_ = null);
 
-    public static HealthBarManager? Instance => PersistentInstance.FindPlaced(ref instance_);
-
-    // The instance belongs to the scene that placed it: once that scene is left, the cache must not
-    // hold it (and the scene's objects) alive.
+    // The instance belongs to its map scene: once the scene is left the cache must not keep it alive.
     protected override void OnRemoved()
     {
         if (ReferenceEquals(instance_, this)) instance_ = null;
     }
+
+    public static HealthBarManager? Instance => PersistentInstance.FindPlaced(ref instance_);
 
     /// <summary>A hidden objective bar over <paramref name="target"/> at <paramref name="offset"/>; none without a template or the pool.</summary>
     public HoverBar? MakeHealthBarObjectiveTarget(Transform target, Vector3 offset) => MakeBar(objectiveTargetBarPrefab, target, offset);

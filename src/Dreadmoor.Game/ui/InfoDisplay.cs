@@ -17,8 +17,7 @@ public sealed class InfoDisplay : Behaviour
 
     static InfoDisplay() => Engine.OnReset(() => instance_ = null);
 
-    // The instance belongs to the scene that holds it: once that scene is left, the cache must not keep
-    // it (and the scene's objects) alive.
+    // The instance belongs to its map scene: once the scene is left the cache must not keep it alive.
     protected override void OnRemoved()
     {
         if (ReferenceEquals(instance_, this)) instance_ = null;

@@ -37,6 +37,7 @@ public sealed class MenuScreens
         foreach (var other in screens)
             if (!ReferenceEquals(other, screen) && other.ActiveSelf) other.SetActive(false);
         if (screen is not null && !screen.ActiveSelf) screen.SetActive(true);
+        if (screen is not null) Log.Info("Menu screen " + screen.Name + " opened");
     }
 
     /// <summary>The back control at the box's lower left.</summary>

@@ -175,8 +175,9 @@ public sealed class EquipUI : Behaviour
         }
         if (image is not null)
         {
-            image.Enabled = true;
             var picture = WeaponPicture(row.Key);
+            // Without a picture table the slot shows the name alone rather than a blank block.
+            image.Enabled = picture is not null;
             if (picture is not null && !ReferenceEquals(image.Sprite, picture)) image.Sprite = picture;
         }
         if (name is not null) Util.SetText(name, row.name);

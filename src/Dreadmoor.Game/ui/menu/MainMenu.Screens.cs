@@ -28,5 +28,6 @@ public sealed partial class MainMenu
     {
         if (mainMenuCanvas is not null) mainMenuCanvas.SetActive(false);
         if (equipMenuCanvas is not null) equipMenuCanvas.SetActive(true);
+        Log.Info("Equipment opened");
     }
 }
