@@ -83,6 +83,7 @@ public static class MainMenuScene
         var confirmation = QuitConfirmationLayout.Build(canvas);
         quitButton.OnClick.AddListener(confirmation.ShowConfirmation);
 
+        ProgressionPanels.Build(mainPanel);
         new SceneObject("Warmup").With<Warmup>();
     }
 }

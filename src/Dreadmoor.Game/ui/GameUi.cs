@@ -82,6 +82,7 @@ public sealed class GameUi : Behaviour
     private int shownReserve = -1;
     private int shownCoins = -1;
     private int shownSurviveSeconds = -1;
+    private string[] clockTexts = [];
 
     static GameUi() => Engine.OnReset(() => instance_ = null);
 
@@ -259,7 +260,20 @@ public sealed class GameUi : Behaviour
         int seconds = (int)round!.survivaltimer;
         if (seconds == shownSurviveSeconds) return;
         shownSurviveSeconds = seconds;
-        Util.SetText(survivetimetxt, string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60));
+        Util.SetText(survivetimetxt, ClockText(seconds));
+    }
+
+    // The count's texts are made all at once when it first shows, so that the seconds ticking by allocate nothing.
+    private string ClockText(int seconds)
+    {
+        if (seconds >= clockTexts.Length)
+        {
+            var texts = new string[seconds + 1];
+            for (int i = 0; i < texts.Length; i++)
+                texts[i] = i < clockTexts.Length ? clockTexts[i] : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", i / 60, i % 60);
+            clockTexts = texts;
+        }
+        return clockTexts[seconds];
     }
 
     private void UpdateWeapon(WeaponController weapons)

@@ -1,0 +1,74 @@
+using Dreadmoor.Data;
+using Dreadmoor.Foundation;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Audio;
+using Dreadmoor.Platform.Interface;
+
+namespace Dreadmoor.Progression;
+
+/// <summary>One daily quest's row: progress towards its count and the claim of its diamonds.</summary>
+public sealed class DailyQuestItem : Behaviour, IGameWorldEventListener<DailyQuestUpdatedEvent>
+{
+    public DailyQuestData? data;
+    public Text? title;
+    public Text? desc;
+    public Text? progress;
+    public Text? rewardAmountText;
+    public Slider? bar;
+    public Button? claimbtn;
+    public SceneObject? rewardArea;
+    public SceneObject? completedArea;
+
+    [RuntimeState] public DailyQuestState questState;
+    [RuntimeState] private bool listening;
+
+    protected override void OnCreated()
+    {
+        GameWorldEvent<DailyQuestUpdatedEvent>.AddListener(this);
+        listening = true;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (listening) GameWorldEvent<DailyQuestUpdatedEvent>.RemoveListener(this);
+        listening = false;
+    }
+
+    public void DoInit()
+    {
+        if (data is null) return;
+        if (title is not null) title.Value = data.title;
+        if (desc is not null) desc.Value = data.desc;
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        if (data is null) return;
+        questState = DailyQuestTool.ComputeDailyQuestState(data);
+        int p = DailyQuestTool.GetProgress(data.Key), r = data.questrequirement;
+        if (rewardAmountText is not null) rewardAmountText.Value = "+" + data.diareward;
+        if (bar is not null)
+        {
+            bar.MinValue = 0f;
+            bar.MaxValue = 1f;
+            bar.Value = questState == DailyQuestState.PROGRESS && r > 0 ? (float)p / r : 1f;
+        }
+        if (progress is not null) progress.Value = questState == DailyQuestState.PROGRESS ? p + "/" + r : r + "/" + r;
+        completedArea?.SetActive(questState == DailyQuestState.COMPLETED);
+        rewardArea?.SetActive(questState != DailyQuestState.COMPLETED);
+        claimbtn?.SceneObject.SetActive(questState == DailyQuestState.REWARDS_AVAILABLE);
+    }
+
+    public void ClaimReward()
+    {
+        if (data is null) return;
+        int amount = DailyQuestTracker.TryClaim(data);
+        RefreshUI();
+        if (amount == 0) return;
+        if (Sounds.HasGroup(AchievementTool.GEM_SOUND)) Sounds.Play(AchievementTool.GEM_SOUND, 1f);
+        GameWorldEvent<DiamondRewardEvent>.Send(this, new DiamondRewardEvent(amount));
+    }
+
+    public void Handle(IGameWorldEvent<DailyQuestUpdatedEvent> evt) => RefreshUI();
+}
