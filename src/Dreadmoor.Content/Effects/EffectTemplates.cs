@@ -83,9 +83,14 @@ public static class EffectTemplates
         return effects.GetComponent<EffectsManager>()!;
     }
 
-    private static void AddPool(string name)
+    /// <summary>A pool of the name, unless the scene being built has one already (built pools register only once the scene stands).</summary>
+    internal static void AddPool(string name)
     {
-        if (Pools.Get(name) == null) new SceneObject(name).With<ObjectPool>(p => p.PoolName = name);
+        foreach (var pool in EngineObject.FindAll<ObjectPool>(includeInactive: true))
+        {
+            if (pool.PoolName == name) return;
+        }
+        new SceneObject(name).With<ObjectPool>(p => p.PoolName = name);
     }
 
     /// <summary>A fireball, its smoke and a scorch mark laid on the ground below a frame later.</summary>

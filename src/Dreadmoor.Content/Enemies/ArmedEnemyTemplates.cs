@@ -32,17 +32,7 @@ public static class ArmedEnemyTemplates
     }
 
     /// <summary>The pool the robots' tracers fly from, in the scene being built.</summary>
-    public static void AddPools()
-    {
-        // Both the enemy pools and the effects add this pool to a map; while the map is being built its
-        // pools are not registered yet, so the objects built so far are asked as well.
-        if (Pools.Get(BulletTracerController.POOL_NAME) != null) return;
-        foreach (ObjectPool built in EngineObject.FindAll<ObjectPool>(includeInactive: true))
-        {
-            if (built.PoolName == BulletTracerController.POOL_NAME) return;
-        }
-        new SceneObject(BulletTracerController.POOL_NAME).With<ObjectPool>(p => p.PoolName = BulletTracerController.POOL_NAME);
-    }
+    public static void AddPools() => EffectTemplates.AddPool(BulletTracerController.POOL_NAME);
 
     private static void BuildSpider(SceneObject root)
     {

@@ -23,6 +23,8 @@ public static class ProgressionPanels
         new SceneObject("BadgeManager").With<BadgeManager>();
 
         var host = canvas.AddUi("Progression", r => r.Stretch());
+        // The opening buttons come first so that an open screen's shade covers them.
+        var column = host.AddUi("ProgressButtons", r => r.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(230f, 200f), new Vector2(0f, 0.5f)));
         var achievements = Screen(host, "AchievementsPanel", "ACHIEVEMENTS");
         var quests = Screen(host, "DailyQuestPanel", "DAILY QUESTS");
         var calendar = Screen(host, "DailyRewardsPanel", "DAILY REWARDS");
@@ -35,7 +37,6 @@ public static class ProgressionPanels
         }
         Week(calendar.list);
 
-        var column = host.AddUi("ProgressButtons", r => r.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(230f, 200f), new Vector2(0f, 0.5f)));
         Opener(column, "AchievementsButton", "ACHIEVEMENTS", 0, achievements.screen);
         Opener(column, "DailyQuestsButton", "QUESTS", 1, quests.screen);
         Opener(column, "DailyRewardsButton", "CALENDAR", 2, calendar.screen);

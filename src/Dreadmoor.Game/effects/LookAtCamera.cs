@@ -11,7 +11,8 @@ public sealed class LookAtCamera : Behaviour
 
     [RuntimeState] public Camera? cam;
 
-    protected override void OnCreated() => cam = Camera.Main;
+    // On the first frame, not at creation: a template (never started) must not hold a scene's camera.
+    protected override void OnStart() => cam = Camera.Main;
 
     protected override void OnUpdate()
     {

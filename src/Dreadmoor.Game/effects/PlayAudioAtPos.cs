@@ -11,17 +11,16 @@ public sealed class PlayAudioAtPos : Behaviour
 
     static PlayAudioAtPos() => Engine.OnReset(() => instance = null);
 
-    // The instance belongs to the scene that holds it: once that scene is left, the cache must not keep
-    // it (and the scene's objects) alive.
-    protected override void OnRemoved()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
-
     /// <summary>The last one created.</summary>
     public static PlayAudioAtPos? Instance => instance;
 
     protected override void OnCreated() => instance = this;
+
+    /// <summary>Gone with its scene: the static must not keep the scene alive.</summary>
+    protected override void OnRemoved()
+    {
+        if (instance == this) instance = null;
+    }
 
     /// <remarks><paramref name="blend"/> is taken for the bindings' sake and has no effect.</remarks>
     public SoundPlayResult PlayClipAt(string clip, Vector3 pos, float vol, float blend, float pitch) => Sounds.Play3D(clip, pos, vol, pitch);

@@ -70,6 +70,6 @@ public sealed class PlaySoundFX : Behaviour, IPoolListener, ITriggerListener
 
     private void PlayHere(string group)
     {
-        if (!string.IsNullOrEmpty(group)) Sounds.Play3D(group, Transform);
+        if (!string.IsNullOrEmpty(group)) Sounds.Play3D(group, Transform.Position);
     }
 }

@@ -33,10 +33,12 @@ public sealed class BulletTracerController : Behaviour
 
     protected override void OnCreated()
     {
-        cam = Camera.Main;
         attackListener = GetComponentInParent<IAttackStateListener>();
         prefab = string.IsNullOrEmpty(prefabResName) ? null : Assets.Load<SceneObject>(RESOURCE_FOLDER + prefabResName);
     }
+
+    // On the first frame, not at creation: a template (never started) must not hold a scene's camera.
+    protected override void OnStart() => cam = Camera.Main;
 
     protected override void OnUpdate()
     {

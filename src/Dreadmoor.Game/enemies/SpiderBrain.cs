@@ -53,13 +53,15 @@ public sealed class SpiderBrain : Behaviour, IBrain, IHurtable
     [RuntimeState] private Enemy? unit;
     [RuntimeState] private NavPath? jumpPath;
 
-    private readonly FSM brain = new();
-    private FSM.StateFunc? enterLoiter, loiter, enterChase, chase, enterRandomJump, randomJump;
+    // Each spider's own: a copy made from the template must never share the template's machine or steps.
+    [RuntimeState] private FSM brain = new();
+    [RuntimeState] private FSM.StateFunc? enterLoiter, loiter, enterChase, chase, enterRandomJump, randomJump;
 
     public FSM Brain => brain;
 
     protected override void OnCreated()
     {
+        brain = new FSM();
         enterLoiter = EnterLoiter;
         loiter = Loiter;
         enterChase = EnterChase;
