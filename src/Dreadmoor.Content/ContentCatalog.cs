@@ -25,5 +25,6 @@ public static class ContentCatalog
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();
         Arsenal.ArsenalScene.Register();
+        Maps.MapScenes.Register();
     }
 }

@@ -16,6 +16,13 @@ public sealed class EffectsManager : Behaviour
 
     static EffectsManager() => Engine.OnReset(() => instance = null);
 
+    // The instance belongs to the scene that holds it: once that scene is left, the cache must not keep
+    // it (and the scene's objects) alive.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     public BloodGibEngine? bloodGib;
     public SceneObject? explosionPrefab;
     public SceneObject? dirtImpactPrefab;

@@ -11,8 +11,9 @@ public static class GameWorldEventStack
 {
     private const int Kept = 9;
 
-    // A ring of the newest senders; next is where the next one goes.
-    private static readonly Component?[] senderStack = new Component?[Kept];
+    // A ring of the newest senders; next is where the next one goes. Weakly held: a sender of a scene
+    // that has been left must not keep that scene reachable for the sake of a debug line.
+    private static readonly WeakReference<Component?>[] senderStack = MakeRing();
     private static int next;
     private static int kept;
 
@@ -25,7 +26,7 @@ public static class GameWorldEventStack
     public static void AddAndCull(Component sender)
     {
         counter++;
-        senderStack[next] = sender;
+        senderStack[next].SetTarget(sender);
         next = (next + 1) % Kept;
         if (kept < Kept) kept++;
     }
@@ -36,7 +37,7 @@ public static class GameWorldEventStack
         var text = new StringBuilder();
         for (int i = 1; i <= kept; i++)
         {
-            var sender = senderStack[(next - i + Kept) % Kept];
+            senderStack[(next - i + Kept) % Kept].TryGetTarget(out Component? sender);
             // ToString by hand: Append would otherwise take the engine object's conversion to bool.
             text.Append(sender?.ToString()).Append('\n');
         }
@@ -48,6 +49,13 @@ public static class GameWorldEventStack
         counter = 0;
         next = 0;
         kept = 0;
-        Array.Clear(senderStack);
+        foreach (var slot in senderStack) slot.SetTarget(null);
+    }
+
+    private static WeakReference<Component?>[] MakeRing()
+    {
+        var ring = new WeakReference<Component?>[Kept];
+        for (int i = 0; i < Kept; i++) ring[i] = new WeakReference<Component?>(null);
+        return ring;
     }
 }

@@ -16,6 +16,8 @@ public sealed class ExitMarker : Behaviour, ITriggerListener
 
     protected override void OnCreated() => ObjectiveIndicator.MarkTarget(Transform);
 
+    protected override void OnRemoved() => ObjectiveIndicator.ClearTarget(Transform);
+
     public void OnTriggerEnter(Collider other)
     {
         if (!IsPlayer(other)) return;

@@ -24,6 +24,12 @@ public sealed class ObjectiveIndicator : Behaviour
 
     public static void MarkTarget(Transform target) => target_ = target;
 
+    /// <summary>Forgets the target when it is that transform: a removed target must not keep its scene reachable.</summary>
+    public static void ClearTarget(Transform target)
+    {
+        if (ReferenceEquals(target_, target)) target_ = null;
+    }
+
     protected override void OnCreated()
     {
         rtrans = root?.Transform;

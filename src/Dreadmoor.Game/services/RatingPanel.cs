@@ -49,6 +49,13 @@ public sealed class RatingPanel : Behaviour
     /// <summary>The scene's rating prompt; null when the scene has none.</summary>
     public static RatingPanel? Instance => PersistentInstance.FindPlaced(ref instance_);
 
+    // The instance belongs to the scene that placed it: once that scene is left, the cache must not
+    // hold it (and the scene's objects) alive.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     public static bool IsAnswered => Preferences.GetInt(RATING_DONE_KEY, 0) == 1;
 
     protected override void OnCreated() => CollectStars();

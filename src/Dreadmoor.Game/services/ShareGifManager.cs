@@ -28,6 +28,13 @@ public sealed class ShareGifManager : Behaviour
     /// <summary>The scene's screenshot taker; null when the scene has none.</summary>
     public static ShareGifManager? Instance => PersistentInstance.FindPlaced(ref instance_);
 
+    // The instance belongs to the scene that placed it: once that scene is left, the cache must not
+    // hold it (and the scene's objects) alive.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     /// <summary>Waits <paramref name="waitTime"/> seconds of real time and one frame, then renders the picture.</summary>
     public void CaptureScreenshot(float waitTime) => StartRoutine(Capture(waitTime), RoutineSegment.RealTime);
 

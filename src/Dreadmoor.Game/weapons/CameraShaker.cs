@@ -19,6 +19,13 @@ public sealed class CameraShaker : Behaviour
 
     static CameraShaker() => Engine.OnReset(() => instance_ = null);
 
+    // The instance belongs to the scene that holds it: once that scene is left, the cache must not keep
+    // it (and the scene's objects) alive.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     public static CameraShaker? Instance
     {
         get

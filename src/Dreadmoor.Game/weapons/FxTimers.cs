@@ -24,6 +24,13 @@ public sealed class FxTimers : Behaviour
 
     static FxTimers() => Engine.OnReset(() => instance_ = null);
 
+    // The instance belongs to the scene that holds it: once that scene is left, the cache must not keep
+    // it (and the scene's objects) alive.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     public static FxTimers Instance
     {
         get

@@ -181,6 +181,13 @@ public sealed partial class WeaponController : Behaviour
         if (currentWeapon_ is not null) Facade?.SwitchToWeapon(currentWeapon_);
     }
 
+    // The instance belongs to its map scene: once that scene is left, the cache must not hold it (and the
+    // scene's objects) alive until the next map looks for its own.
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance_, this)) instance_ = null;
+    }
+
     protected override void OnUpdate()
     {
         Player? player = RoundPlayer;

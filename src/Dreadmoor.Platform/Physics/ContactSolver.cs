@@ -20,7 +20,13 @@ internal sealed class ContactSolver
 
     public ref readonly Contact this[int index] => ref contacts[index];
 
-    public void Clear() => count = 0;
+    /// <summary>Forgets the step's contacts, and the colliders and bodies they named: a contact left in
+    /// the array would keep a removed object (and its scene) reachable.</summary>
+    public void Clear()
+    {
+        Array.Clear(contacts, 0, count);
+        count = 0;
+    }
 
     /// <summary>
     /// Keeps a contact between A's collider and B's. Contacts of one pair are added from
