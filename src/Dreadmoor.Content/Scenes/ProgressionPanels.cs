@@ -37,16 +37,27 @@ public static class ProgressionPanels
         }
         Week(calendar.list);
 
-        Opener(column, "AchievementsButton", "ACHIEVEMENTS", 0, achievements.screen);
-        Opener(column, "DailyQuestsButton", "QUESTS", 1, quests.screen);
+        var achievementDot = RedDot(Opener(column, "AchievementsButton", "ACHIEVEMENTS", 0, achievements.screen));
+        achievementDot.parent.AddComponent<AchievementIndicator>().display = achievementDot.dot;
+        var questDot = RedDot(Opener(column, "DailyQuestsButton", "QUESTS", 1, quests.screen));
+        questDot.parent.AddComponent<DailyQuestIndicator>().display = questDot.dot;
         Opener(column, "DailyRewardsButton", "CALENDAR", 2, calendar.screen);
     }
 
-    private static void Opener(SceneObject column, string name, string caption, int index, SceneObject screen)
+    private static (SceneObject parent, SceneObject dot) RedDot(Button button)
+    {
+        var dot = button.SceneObject.AddUi("RedDot", r => r.Place(new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(18f, 18f)))
+            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(32); i.Color = NightStyle.BloodBright; i.RaycastTarget = false; });
+        dot.SetActive(false);
+        return (button.SceneObject, dot);
+    }
+
+    private static Button Opener(SceneObject column, string name, string caption, int index, SceneObject screen)
     {
         var button = MoorStyle.Button(column, name, caption,
             r => r.Place(new Vector2(0f, 1f), new Vector2(0f, -index * 66f), new Vector2(230f, 56f), new Vector2(0f, 1f)), NightStyle.Blood);
         button.OnClick.AddListener(() => screen.SetActive(true));
+        return button;
     }
 
     private static (SceneObject screen, SceneObject list) Screen(SceneObject host, string name, string heading)

@@ -73,4 +73,25 @@ public sealed class ProgressRowTests : HeadlessWorldTest
         Assert.False(item.claimbtn.SceneObject.ActiveSelf);
         Assert.Equal(diamonds + 10, PlayingData.Instance.diamonds);
     }
+
+    [Fact]
+    public void The_red_dots_follow_what_can_be_claimed()
+    {
+        Place();
+        Place<DailyQuestTracker>();
+        var achievementDot = new SceneObject("AchievementDot");
+        var questDot = new SceneObject("QuestDot");
+        new SceneObject("A").With<AchievementIndicator>(i => i.display = achievementDot);
+        new SceneObject("Q").With<DailyQuestIndicator>(i => i.display = questDot);
+        world.RunFor(0.6f);
+        Assert.False(achievementDot.ActiveSelf);
+        Assert.False(questDot.ActiveSelf);
+
+        Preferences.SetInt("achievement_curramt_achievement9", 100);
+        Preferences.SetInt("dailyquest_curramt_quest2", 1);
+        world.RunFor(0.6f);
+
+        Assert.True(achievementDot.ActiveSelf);
+        Assert.True(questDot.ActiveSelf);
+    }
 }
