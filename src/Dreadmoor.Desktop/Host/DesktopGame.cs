@@ -49,6 +49,7 @@ public static class DesktopGame
         Content.Enemies.EnemyParadeScene.Register();
         Content.Scenes.LaunchScene.DeveloperRound = options.Round;
         string first = options.Scene ?? ContentCatalog.FirstScene;
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (SceneManager.Load(first) is null)
         {
             Console.Error.WriteLine($"There is no scene named '{first}'.");

@@ -6,7 +6,7 @@ namespace Dreadmoor.Desktop.Host;
 /// <summary>Options for developers and window tests; players start the game without any.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations]";
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations]";
 
     /// <summary>Quit after this many frames (0: play until the window closes).</summary>
     public int Frames { get; init; }
@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// as on a fast one (window tests). Null: frames take the time they took.
     /// </summary>
     public float? FrameTime { get; init; }
+
+    /// <summary>Seeds the game's random numbers, so that a window test sees the same run each time.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Start this round through the launch and the loading screen instead of opening the menu.</summary>
     public RoundRequest? Round { get; init; }
@@ -74,6 +77,11 @@ public sealed record DesktopOptions
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds is > 0f and <= 1f))
                         return options with { Error = "--frame-time takes seconds per frame, above 0 and at most 1." };
                     options = options with { FrameTime = seconds };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                        return options with { Error = "--seed takes a whole number." };
+                    options = options with { Seed = seed };
                     break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };

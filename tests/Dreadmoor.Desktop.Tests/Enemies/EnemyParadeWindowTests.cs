@@ -10,6 +10,7 @@ namespace Dreadmoor.Desktop.Tests.Enemies;
 public sealed class EnemyParadeWindowTests(VirtualScreen screen)
 {
     // At a fixed 30 frames a second: 1.3 s in they run, 1.7 s after their death at 2.5 s they dissolve.
+    // The seed fixes the random choices (styles, ragdoll or dissolve) so that every run shows the same.
     private const int RunningFrame = 40, DyingFrame = 125;
 
     [WindowFact]
@@ -17,7 +18,7 @@ public sealed class EnemyParadeWindowTests(VirtualScreen screen)
     {
         var folder = GameProcess.NewFolder("parade");
         var path = Path.Combine(folder, "parade.png");
-        var result = GameProcess.Run(screen, folder, TimeSpan.FromSeconds(90), "--scene", "EnemyParade", "--frame-time", "0.0333333",
+        var result = GameProcess.Run(screen, folder, TimeSpan.FromSeconds(90), "--scene", "EnemyParade", "--frame-time", "0.0333333", "--seed", "11",
             "--screenshot", path, "--screenshot-frame", RunningFrame.ToString(Culture), "--screenshot-frame", DyingFrame.ToString(Culture),
             "--frames", (DyingFrame + 1).ToString(Culture));
         Assert.True(result.ExitCode == 0, $"The game exited with {result.ExitCode}:\n{result.Output}");
