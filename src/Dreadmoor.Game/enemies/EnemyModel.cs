@@ -1,8 +1,10 @@
+using System.Numerics;
 using Dreadmoor.Effects;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Animation;
 using Dreadmoor.Platform.Physics;
 using Dreadmoor.Platform.Rendering;
+using Dreadmoor.Round;
 
 namespace Dreadmoor.Enemies;
 
@@ -28,4 +30,45 @@ public sealed class EnemyModel
     public ShadowPositionToGround? shadow;
     public LodGroup? lodGroup;
     public List<Collider> colliders = [];
+
+    /// <summary>Hands the current instance back to the factory, unparented first so it leaves the body.</summary>
+    public void DecommissionInstance(SceneObjectFactory? factory)
+    {
+        if (instance is not null && instance.SceneObject != null)
+        {
+            SceneObject old = instance.SceneObject;
+            old.Transform.SetParent(null, true);
+            factory?.DecommissionModel(old);
+        }
+    }
+
+    /// <summary>Parents a fresh instance at the body's origin and keeps it as the current one.</summary>
+    public void AdoptInstance(SceneObject made, Transform body)
+    {
+        made.Transform.SetParent(body, false);
+        made.Transform.LocalPosition = Vector3.Zero;
+        made.Transform.LocalRotation = Quaternion.Identity;
+        instance = made.Transform;
+    }
+
+    public void SetCollidersIgnoreRaycast(bool on)
+    {
+        int layer = on ? ignoreRaycastLayer.LayerIndex : defaultLayer.LayerIndex;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider collider = colliders[i];
+            if (collider != null) collider.SceneObject.Layer = layer;
+        }
+    }
+
+    /// <summary>Animator rebound (always animating during the rebind) and on.</summary>
+    public void RebindAnimator()
+    {
+        if (animator == null) return;
+        AnimatorCullingMode culling = animator.CullingMode;
+        animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
+        animator.Rebind();
+        animator.CullingMode = culling;
+        animator.Enabled = true;
+    }
 }

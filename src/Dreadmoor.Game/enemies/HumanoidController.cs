@@ -237,11 +237,7 @@ public sealed class HumanoidController : ModelBodyController, IRigidbodyDeath, I
 
     protected override void OnUpdate()
     {
-        var animator = model.animator;
-        if (animator == null) return;
-        animator.SetFloat(AnimHash.WALK_SPEED_MULTIPLIER, properties.baseWalkSpeed * moveSpeedMultiplier);
-        animator.SetFloat(AnimHash.RUN_SPEED_MULTIPLIER, properties.baseRunSpeed * moveSpeedMultiplier);
-        animator.SetFloat(AnimHash.ATTACK_SPEED_MULTIPLIER, properties.attackSpeedMultiplier);
+        if (model.animator != null) properties.FeedAnimator(model.animator, moveSpeedMultiplier);
     }
 
     protected override void OnRootMotion()

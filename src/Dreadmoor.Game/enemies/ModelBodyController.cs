@@ -28,6 +28,14 @@ public abstract class ModelBodyController : GenericController, IAttackStateListe
         public float attackSpeedMultiplier = 1f;
         public float baseWalkSpeed = 1f;
         public float baseRunSpeed = 1f;
+
+        /// <summary>The speed floats the animator scales its walk, run and attack clips by.</summary>
+        public void FeedAnimator(Animator animator, float moveSpeedMultiplier)
+        {
+            animator.SetFloat(AnimHash.WALK_SPEED_MULTIPLIER, baseWalkSpeed * moveSpeedMultiplier);
+            animator.SetFloat(AnimHash.RUN_SPEED_MULTIPLIER, baseRunSpeed * moveSpeedMultiplier);
+            animator.SetFloat(AnimHash.ATTACK_SPEED_MULTIPLIER, attackSpeedMultiplier);
+        }
     }
 
     public SceneObjectFactory? factory;
@@ -76,12 +84,7 @@ public abstract class ModelBodyController : GenericController, IAttackStateListe
 
     private void LoadModel()
     {
-        if (model.instance is not null && model.instance.SceneObject != null)
-        {
-            SceneObject old = model.instance.SceneObject;
-            old.Transform.SetParent(null, true);
-            factory?.DecommissionModel(old);
-        }
+        model.DecommissionInstance(factory);
         model.instance = null;
         model.animator = null;
         model.rootMotionProxy = null;
@@ -95,10 +98,7 @@ public abstract class ModelBodyController : GenericController, IAttackStateListe
 
         SceneObject? made = factory.ProduceModel(model.modelPrefab, Vector3.Zero, Quaternion.Identity);
         if (made is null) return;
-        made.Transform.SetParent(Transform, false);
-        made.Transform.LocalPosition = Vector3.Zero;
-        made.Transform.LocalRotation = Quaternion.Identity;
-        model.instance = made.Transform;
+        model.AdoptInstance(made, Transform);
         model.animator = made.GetComponentInChildren<Animator>(includeInactive: true);
         model.rootMotionProxy = made.GetComponentInChildren<RootMotionProxy>(includeInactive: true);
         if (UsesRagdollModel) model.ragdoll = made.GetComponentInChildren<RagdollController>(includeInactive: true);
@@ -153,15 +153,7 @@ public abstract class ModelBodyController : GenericController, IAttackStateListe
 
     // ---- layers, events, speeds ------------------------------------------------------------------
 
-    public void SetCollidersIgnoreRaycast(bool on)
-    {
-        int layer = on ? model.ignoreRaycastLayer.LayerIndex : model.defaultLayer.LayerIndex;
-        for (int i = 0; i < model.colliders.Count; i++)
-        {
-            Collider collider = model.colliders[i];
-            if (collider != null) collider.SceneObject.Layer = layer;
-        }
-    }
+    public void SetCollidersIgnoreRaycast(bool on) => model.SetCollidersIgnoreRaycast(on);
 
     public void RaiseOnAnimationHitEvent() => OnAttackHit?.Invoke();
 
@@ -192,17 +184,12 @@ public abstract class ModelBodyController : GenericController, IAttackStateListe
     // ---- reset and death helpers -----------------------------------------------------------------
 
     /// <summary>Animator rebound (always animating during the rebind), agent cleared and on.</summary>
-    protected void RebindAnimatorAndAgent()
+    protected void RebindAnimatorAndAgent() => RebindAnimatorAndAgent(model, agent);
+
+    /// <summary>The same reset for any body holding an enemy model and an agent.</summary>
+    internal static void RebindAnimatorAndAgent(EnemyModel model, NavAgent? agent)
     {
-        var animator = model.animator;
-        if (animator != null)
-        {
-            AnimatorCullingMode culling = animator.CullingMode;
-            animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
-            animator.Rebind();
-            animator.CullingMode = culling;
-            animator.Enabled = true;
-        }
+        model.RebindAnimator();
         if (agent != null)
         {
             if (agent.HasPath) agent.ResetPath();

@@ -48,12 +48,7 @@ public abstract class ModelOnlyBody : GenericController, IAttackStateListener, I
     {
         if (model.instance is not null && model.rootMotionProxy != null) model.rootMotionProxy.OnAnimatorMoving -= rootMotionHandler;
         model.modelPrefab = prefab;
-        if (model.instance is not null && model.instance.SceneObject != null)
-        {
-            SceneObject old = model.instance.SceneObject;
-            old.Transform.SetParent(null, true);
-            factory?.DecommissionModel(old);
-        }
+        model.DecommissionInstance(factory);
         model.instance = null;
         model.animator = null;
         model.rootMotionProxy = null;
@@ -64,10 +59,7 @@ public abstract class ModelOnlyBody : GenericController, IAttackStateListener, I
         SceneObject? made = factory?.ProduceModel(prefab, Vector3.Zero, Quaternion.Identity);
         if (made is not null)
         {
-            made.Transform.SetParent(Transform, false);
-            made.Transform.LocalPosition = Vector3.Zero;
-            made.Transform.LocalRotation = Quaternion.Identity;
-            model.instance = made.Transform;
+            model.AdoptInstance(made, Transform);
             model.animator = made.GetComponentInChildren<Animator>();
             model.rootMotionProxy = made.GetComponentInChildren<RootMotionProxy>();
             OnModelLoaded(made);
@@ -89,15 +81,7 @@ public abstract class ModelOnlyBody : GenericController, IAttackStateListener, I
     {
     }
 
-    public void SetCollidersIgnoreRaycast(bool on)
-    {
-        int layer = on ? model.ignoreRaycastLayer.LayerIndex : model.defaultLayer.LayerIndex;
-        for (int i = 0; i < model.colliders.Count; i++)
-        {
-            Collider collider = model.colliders[i];
-            if (collider != null) collider.SceneObject.Layer = layer;
-        }
-    }
+    public void SetCollidersIgnoreRaycast(bool on) => model.SetCollidersIgnoreRaycast(on);
 
     public void RaiseOnAnimationHitEvent() => OnAttackHit?.Invoke();
 
@@ -158,20 +142,6 @@ public abstract class ModelOnlyBody : GenericController, IAttackStateListener, I
     protected void ResetModelAndAgent()
     {
         if (model.lodGroup != null) model.lodGroup.ForceLod(-1);
-        var animator = model.animator;
-        if (animator != null)
-        {
-            AnimatorCullingMode culling = animator.CullingMode;
-            animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
-            animator.Rebind();
-            animator.CullingMode = culling;
-            animator.Enabled = true;
-        }
-        if (agent != null)
-        {
-            if (agent.HasPath) agent.ResetPath();
-            agent.Velocity = Vector3.Zero;
-            agent.Enabled = true;
-        }
+        ModelBodyController.RebindAnimatorAndAgent(model, agent);
     }
 }
