@@ -36,20 +36,9 @@ public class DogController : ModelBodyController
 
     public override void Move()
     {
-        var animator = model.animator;
-        switch (moveStyle)
-        {
-            case MoveStyle.RUN:
-                ResetBools();
-                animator?.SetBool(AnimHash.IS_RUNNING, true);
-                break;
-            case MoveStyle.WALK:
-                ResetBools();
-                animator?.SetBool(AnimHash.IS_WALKING, true);
-                break;
-            default:
-                return;
-        }
+        if (!AnimHash.TryGetMoveBool(moveStyle, out int moveBool)) return;
+        ResetBools();
+        model.animator?.SetBool(moveBool, true);
         isMoving = true;
         ComputeAndSetAgentSpeed();
     }

@@ -25,20 +25,9 @@ public sealed class SpiderController : ModelOnlyBody
     /// <summary>Walks or runs in the stored style; a spider cannot crawl, so that style changes nothing.</summary>
     public override void Move()
     {
-        var animator = model.animator;
-        switch (moveStyle)
-        {
-            case MoveStyle.RUN:
-                ResetBools();
-                animator?.SetBool(AnimHash.IS_RUNNING, true);
-                break;
-            case MoveStyle.WALK:
-                ResetBools();
-                animator?.SetBool(AnimHash.IS_WALKING, true);
-                break;
-            default:
-                return;
-        }
+        if (!AnimHash.TryGetMoveBool(moveStyle, out int moveBool)) return;
+        ResetBools();
+        model.animator?.SetBool(moveBool, true);
         ComputeAndSetAgentSpeed();
     }
 
