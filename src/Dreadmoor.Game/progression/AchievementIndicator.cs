@@ -4,14 +4,9 @@ using Dreadmoor.Platform;
 namespace Dreadmoor.Progression;
 
 /// <summary>The red dot of the achievements: shown while any enabled stage can be claimed.</summary>
-public sealed class AchievementIndicator : Behaviour
+public sealed class AchievementIndicator : ClaimIndicator
 {
-    private const float PollSeconds = 0.5f;
-
-    public SceneObject? display;
-
     [RuntimeState] private readonly Dictionary<string, (List<int> targets, List<int> rewards)> lists = new();
-    [RuntimeState] private float untilPoll;
 
     protected override void OnCreated()
     {
@@ -29,19 +24,7 @@ public sealed class AchievementIndicator : Behaviour
         return false;
     }
 
-    public void UpdateUI() => display?.SetActive(HasClaimable());
+    protected override bool AnyClaimable() => HasClaimable();
 
-    protected override void OnEnabled()
-    {
-        UpdateUI();
-        untilPoll = PollSeconds;
-    }
-
-    protected override void OnUpdate()
-    {
-        untilPoll -= Time.DeltaTime;
-        if (untilPoll > 0f) return;
-        untilPoll = PollSeconds;
-        UpdateUI();
-    }
+    protected override float PollDeltaTime => Time.DeltaTime;
 }

@@ -4,14 +4,8 @@ using Dreadmoor.Platform;
 namespace Dreadmoor.Progression;
 
 /// <summary>The red dot of the daily quests: shown while an enabled quest's reward waits.</summary>
-public sealed class DailyQuestIndicator : Behaviour
+public sealed class DailyQuestIndicator : ClaimIndicator
 {
-    private const float PollSeconds = 0.5f;
-
-    public SceneObject? display;
-
-    [RuntimeState] private float untilPoll;
-
     public static bool HasClaimable()
     {
         var store = GameData.Instance;
@@ -21,19 +15,7 @@ public sealed class DailyQuestIndicator : Behaviour
         return false;
     }
 
-    public void UpdateUI() => display?.SetActive(HasClaimable());
+    protected override bool AnyClaimable() => HasClaimable();
 
-    protected override void OnEnabled()
-    {
-        UpdateUI();
-        untilPoll = PollSeconds;
-    }
-
-    protected override void OnUpdate()
-    {
-        untilPoll -= Time.UnscaledDeltaTime;
-        if (untilPoll > 0f) return;
-        untilPoll = PollSeconds;
-        UpdateUI();
-    }
+    protected override float PollDeltaTime => Time.UnscaledDeltaTime;
 }
