@@ -1,40 +1,16 @@
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
-using Dreadmoor.Platform.Audio;
-using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Progression;
 
 /// <summary>One achievement's row: its current stage, progress towards it and the claim of its diamonds.</summary>
-public sealed class AchievementItem : Behaviour, IGameWorldEventListener<AchievementUpdatedEvent>
+public sealed class AchievementItem : RewardRow<AchievementUpdatedEvent>
 {
     public AchievementsData? achdat;
-    public Text? title;
-    public Text? desc;
-    public Text? progress;
-    public Text? rewardAmountText;
-    public Slider? bar;
-    public Button? claimbtn;
-    public SceneObject? rewardArea;
-    public SceneObject? completedArea;
-
     [RuntimeState] public List<int> requirements = new();
     [RuntimeState] public List<int> rewards = new();
     [RuntimeState] public int stage;
-    [RuntimeState] private bool listening;
-
-    protected override void OnCreated()
-    {
-        GameWorldEvent<AchievementUpdatedEvent>.AddListener(this);
-        listening = true;
-    }
-
-    protected override void OnRemoved()
-    {
-        if (listening) GameWorldEvent<AchievementUpdatedEvent>.RemoveListener(this);
-        listening = false;
-    }
 
     public void DoInit()
     {
@@ -46,7 +22,7 @@ public sealed class AchievementItem : Behaviour, IGameWorldEventListener<Achieve
         RefreshUI();
     }
 
-    public void RefreshUI()
+    public override void RefreshUI()
     {
         if (achdat is null) return;
         stage = AchievementTool.GetStage(achdat.Key);
@@ -77,11 +53,6 @@ public sealed class AchievementItem : Behaviour, IGameWorldEventListener<Achieve
     {
         if (achdat is null) return;
         int amount = AchievementTool.TryClaim(achdat, requirements, rewards);
-        RefreshUI();
-        if (amount == 0) return;
-        if (Sounds.HasGroup(AchievementTool.GEM_SOUND)) Sounds.Play(AchievementTool.GEM_SOUND, 1f);
-        GameWorldEvent<DiamondRewardEvent>.Send(this, new DiamondRewardEvent(amount));
+        FinishClaim(amount);
     }
-
-    public void Handle(IGameWorldEvent<AchievementUpdatedEvent> evt) => RefreshUI();
 }

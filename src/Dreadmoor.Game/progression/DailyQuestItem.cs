@@ -1,38 +1,14 @@
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
-using Dreadmoor.Platform.Audio;
-using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Progression;
 
 /// <summary>One daily quest's row: progress towards its count and the claim of its diamonds.</summary>
-public sealed class DailyQuestItem : Behaviour, IGameWorldEventListener<DailyQuestUpdatedEvent>
+public sealed class DailyQuestItem : RewardRow<DailyQuestUpdatedEvent>
 {
     public DailyQuestData? data;
-    public Text? title;
-    public Text? desc;
-    public Text? progress;
-    public Text? rewardAmountText;
-    public Slider? bar;
-    public Button? claimbtn;
-    public SceneObject? rewardArea;
-    public SceneObject? completedArea;
-
     [RuntimeState] public DailyQuestState questState;
-    [RuntimeState] private bool listening;
-
-    protected override void OnCreated()
-    {
-        GameWorldEvent<DailyQuestUpdatedEvent>.AddListener(this);
-        listening = true;
-    }
-
-    protected override void OnRemoved()
-    {
-        if (listening) GameWorldEvent<DailyQuestUpdatedEvent>.RemoveListener(this);
-        listening = false;
-    }
 
     public void DoInit()
     {
@@ -42,7 +18,7 @@ public sealed class DailyQuestItem : Behaviour, IGameWorldEventListener<DailyQue
         RefreshUI();
     }
 
-    public void RefreshUI()
+    public override void RefreshUI()
     {
         if (data is null) return;
         questState = DailyQuestTool.ComputeDailyQuestState(data);
@@ -64,11 +40,6 @@ public sealed class DailyQuestItem : Behaviour, IGameWorldEventListener<DailyQue
     {
         if (data is null) return;
         int amount = DailyQuestTracker.TryClaim(data);
-        RefreshUI();
-        if (amount == 0) return;
-        if (Sounds.HasGroup(AchievementTool.GEM_SOUND)) Sounds.Play(AchievementTool.GEM_SOUND, 1f);
-        GameWorldEvent<DiamondRewardEvent>.Send(this, new DiamondRewardEvent(amount));
+        FinishClaim(amount);
     }
-
-    public void Handle(IGameWorldEvent<DailyQuestUpdatedEvent> evt) => RefreshUI();
 }

@@ -1,0 +1,50 @@
+using Dreadmoor.Foundation;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Audio;
+using Dreadmoor.Platform.Interface;
+
+namespace Dreadmoor.Progression;
+
+/// <summary>
+/// A claimable row of the diamond lists: its texts, bar and claim button, redrawn whenever its list
+/// announces a change, and the payout once a claim went through.
+/// </summary>
+public abstract class RewardRow<TUpdated> : Behaviour, IGameWorldEventListener<TUpdated>
+    where TUpdated : IGameWorldEvent<TUpdated>
+{
+    public Text? title;
+    public Text? desc;
+    public Text? progress;
+    public Text? rewardAmountText;
+    public Slider? bar;
+    public Button? claimbtn;
+    public SceneObject? rewardArea;
+    public SceneObject? completedArea;
+
+    [RuntimeState] private bool listening;
+
+    protected override void OnCreated()
+    {
+        GameWorldEvent<TUpdated>.AddListener(this);
+        listening = true;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (listening) GameWorldEvent<TUpdated>.RemoveListener(this);
+        listening = false;
+    }
+
+    public abstract void RefreshUI();
+
+    /// <summary>Redraws, then rings and hands out the diamonds when the claim paid any.</summary>
+    protected void FinishClaim(int amount)
+    {
+        RefreshUI();
+        if (amount == 0) return;
+        if (Sounds.HasGroup(AchievementTool.GEM_SOUND)) Sounds.Play(AchievementTool.GEM_SOUND, 1f);
+        GameWorldEvent<DiamondRewardEvent>.Send(this, new DiamondRewardEvent(amount));
+    }
+
+    public void Handle(IGameWorldEvent<TUpdated> evt) => RefreshUI();
+}
