@@ -1,4 +1,5 @@
 using Dreadmoor.Platform;
+using Dreadmoor.Content.Pictures;
 using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Arsenal;
@@ -7,24 +8,14 @@ namespace Dreadmoor.Content.Arsenal;
 internal static class GunPictures
 {
     /// <summary>A star of light with a hot middle: the muzzle flash.</summary>
-    public static Texture Flash(int size)
+    public static Texture Flash(int size) => RoundPicture.Paint("Gun flash", size, (_, _, dx, dy, r) =>
     {
-        var picture = new Texture(size, size) { Name = "Gun flash", Wrap = TextureWrap.Clamp };
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            float angle = MathF.Atan2(dy, dx);
-            float spikes = MathF.Pow(MathF.Abs(MathF.Cos(angle * 3f)), 8f) * 0.7f;
-            float core = MathF.Max(0f, 1f - r * 2.2f);
-            float a = Math.Clamp(core + spikes * MathF.Max(0f, 1f - r), 0f, 1f);
-            picture.SetPixel(x, y, new Color32(255, (byte)(200 + 55 * core), (byte)(140 + 115 * core), (byte)(a * 255)));
-        }
-        picture.Apply();
-        return picture;
-    }
+        float angle = MathF.Atan2(dy, dx);
+        float spikes = MathF.Pow(MathF.Abs(MathF.Cos(angle * 3f)), 8f) * 0.7f;
+        float core = MathF.Max(0f, 1f - r * 2.2f);
+        float a = Math.Clamp(core + spikes * MathF.Max(0f, 1f - r), 0f, 1f);
+        return new Color32(255, (byte)(200 + 55 * core), (byte)(140 + 115 * core), (byte)(a * 255));
+    });
 
     /// <summary>Bright along the middle, fading to the sides: beams and tracers.</summary>
     public static Texture Streak(int length, int width)
@@ -41,21 +32,10 @@ internal static class GunPictures
     }
 
     /// <summary>A dark round hole with a torn rim: the bullet mark, tinted per surface.</summary>
-    public static Texture Hole(int size, Color32 rim)
+    public static Texture Hole(int size, Color32 rim) => RoundPicture.Paint("Bullet hole", size, (_, _, dx, dy, r) =>
     {
-        var picture = new Texture(size, size) { Name = "Bullet hole", Wrap = TextureWrap.Clamp };
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            float jag = 0.08f * MathF.Sin(MathF.Atan2(dy, dx) * 7f);
-            byte a = r < 0.35f + jag ? (byte)255 : r < 0.8f + jag ? (byte)(200 * (1f - r)) : (byte)0;
-            var c = r < 0.35f + jag ? new Color32(10, 9, 8, a) : new Color32(rim.R, rim.G, rim.B, a);
-            picture.SetPixel(x, y, c);
-        }
-        picture.Apply();
-        return picture;
-    }
+        float jag = 0.08f * MathF.Sin(MathF.Atan2(dy, dx) * 7f);
+        byte a = r < 0.35f + jag ? (byte)255 : r < 0.8f + jag ? (byte)(200 * (1f - r)) : (byte)0;
+        return r < 0.35f + jag ? new Color32(10, 9, 8, a) : new Color32(rim.R, rim.G, rim.B, a);
+    });
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Content.Pictures;
 using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Demo;
@@ -87,25 +88,15 @@ internal sealed class DemoPalette
     }
 
     /// <summary>A star of light with a hot middle: the muzzle flash.</summary>
-    private static Texture FlashPicture(int size)
+    private static Texture FlashPicture(int size) => RoundPicture.Paint("Flash", size, (_, _, dx, dy, r) =>
     {
-        var picture = new Texture(size, size) { Name = "Flash", Wrap = TextureWrap.Clamp };
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            float angle = MathF.Atan2(dy, dx);
-            float spikes = MathF.Pow(MathF.Abs(MathF.Cos(angle * 3f)), 8f) * 0.7f + MathF.Pow(MathF.Abs(MathF.Cos(angle * 2.5f + 0.6f)), 12f) * 0.4f;
-            float core = MathF.Max(0f, 1f - r * 2.2f);
-            float a = Math.Clamp(core + spikes * MathF.Max(0f, 1f - r), 0f, 1f);
-            byte g = (byte)(200 + 55 * core);
-            picture.SetPixel(x, y, new Color32(255, g, (byte)(140 + 115 * core), (byte)(a * 255)));
-        }
-        picture.Apply();
-        return picture;
-    }
+        float angle = MathF.Atan2(dy, dx);
+        float spikes = MathF.Pow(MathF.Abs(MathF.Cos(angle * 3f)), 8f) * 0.7f + MathF.Pow(MathF.Abs(MathF.Cos(angle * 2.5f + 0.6f)), 12f) * 0.4f;
+        float core = MathF.Max(0f, 1f - r * 2.2f);
+        float a = Math.Clamp(core + spikes * MathF.Max(0f, 1f - r), 0f, 1f);
+        byte g = (byte)(200 + 55 * core);
+        return new Color32(255, g, (byte)(140 + 115 * core), (byte)(a * 255));
+    });
 
     /// <summary>Bright along the middle, fading to the sides and the ends: the tracer.</summary>
     private static Texture StreakPicture(int length, int width)
@@ -123,21 +114,11 @@ internal sealed class DemoPalette
     }
 
     /// <summary>A lumpy puff for smoke: softer and less round than a plain disc.</summary>
-    private static Texture PuffPicture(int size, int seed)
+    private static Texture PuffPicture(int size, int seed) => RoundPicture.Paint("Puff", size, (x, y, _, _, r) =>
     {
-        var picture = new Texture(size, size) { Name = "Puff", Wrap = TextureWrap.Clamp };
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            float n = DemoNoise.Fractal(x / 9f, y / 9f, seed);
-            float a = Math.Clamp((1f - r) * 1.4f * (0.45f + n), 0f, 1f);
-            byte v = (byte)(190 + n * 65f);
-            picture.SetPixel(x, y, new Color32(v, v, v, (byte)(a * a * 255)));
-        }
-        picture.Apply();
-        return picture;
-    }
+        float n = DemoNoise.Fractal(x / 9f, y / 9f, seed);
+        float a = Math.Clamp((1f - r) * 1.4f * (0.45f + n), 0f, 1f);
+        byte v = (byte)(190 + n * 65f);
+        return new Color32(v, v, v, (byte)(a * a * 255));
+    });
 }

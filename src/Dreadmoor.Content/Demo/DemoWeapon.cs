@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Content.Player;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 
@@ -20,17 +21,7 @@ internal static class DemoWeapon
         main.FarClipPlane = 300f;
         main.CullingMask = Layers.AllMask & ~Layers.Mask(Layers.Weapon);
 
-        var weaponCamera = player.AddChild("Weapon Camera");
-        weaponCamera.Layer = Layers.Weapon;
-        weaponCamera.With<Camera>(c =>
-        {
-            c.FieldOfView = 55f;
-            c.Depth = 1f;
-            c.NearClipPlane = 0.02f;
-            c.FarClipPlane = 10f;
-            c.ClearFlags = CameraClearFlags.DepthOnly;
-            c.CullingMask = Layers.Mask(Layers.Weapon);
-        });
+        var weaponCamera = WeaponCamera.AddTo(player);
         BuildRifle(palette, weaponCamera);
         BuildCrosshair(palette, weaponCamera);
         return main;

@@ -61,17 +61,7 @@ public static class PlayerRigTemplate
             c.FarClipPlane = 300f;
             c.CullingMask = Layers.AllMask & ~Layers.Mask(Layers.Weapon);
         });
-        var weaponCamera = eye.AddChild("Weapon Camera");
-        weaponCamera.Layer = Layers.Weapon;
-        weaponCamera.With<Camera>(c =>
-        {
-            c.FieldOfView = 55f;
-            c.Depth = 1f;
-            c.NearClipPlane = 0.02f;
-            c.FarClipPlane = 10f;
-            c.ClearFlags = CameraClearFlags.DepthOnly;
-            c.CullingMask = Layers.Mask(Layers.Weapon);
-        });
+        var weaponCamera = WeaponCamera.AddTo(eye);
 
         weaponCamera.With<CameraShaker>();
         var holder = weaponCamera.AddChild("Weapon Holder");
