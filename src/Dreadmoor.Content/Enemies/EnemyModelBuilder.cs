@@ -24,8 +24,6 @@ public static class EnemyModelBuilder
     public const string HitAreaPrefix = "Hit Area ";
     public const float BatFlightHeight = 1.7f;
 
-    private const float Density = 1000f, LightestBone = 0.3f, HeaviestBone = 30f;
-
     public static void Build(EnemySkin skin, SceneObject root)
     {
         root.Tag = "Enemy";
@@ -105,7 +103,7 @@ public static class EnemyModelBuilder
     private static void AddHitArea(SceneObject root, FigureBone bone)
     {
         var body = bone.Bone.AddComponent<RigidBody>();
-        body.Mass = Math.Clamp(Volume(bone) * Density, LightestBone, HeaviestBone);
+        body.Mass = BonePhysics.Mass(bone);
         body.IsKinematic = true;
         body.UseGravity = false;
 
@@ -114,22 +112,12 @@ public static class EnemyModelBuilder
         if (bone.HumanBone == HumanBone.Head) area.Tag = FigureTemplates.HeadTag;
         area.Transform.Position = bone.Bone.Transform.Position;
         area.Transform.Rotation = bone.Bone.Transform.Rotation;
-        Collider collider = AddShape(area, bone);
+        Collider collider = BonePhysics.AddShape(area, bone);
         collider.AttachedBody = body;
         var sync = area.AddComponent<SyncBoneTransform>();
         sync.src = bone.HumanBone;
         if (bone.HumanBone == HumanBone.None) sync.srcBoneName = bone.Name;
     }
-
-    private static Collider AddShape(SceneObject at, FigureBone bone) => bone.Shape switch
-    {
-        BoneShape.Box => at.AddComponent<BoxCollider>().Configure(c => { c.Center = bone.Center; c.Size = bone.Size; }),
-        BoneShape.Capsule => at.AddComponent<CapsuleCollider>().Configure(c =>
-        {
-            c.Center = bone.Center; c.Radius = bone.Size.X * 0.5f; c.Height = bone.Size.Y; c.Direction = CapsuleAxis.Y;
-        }),
-        _ => at.AddComponent<SphereCollider>().Configure(c => { c.Center = bone.Center; c.Radius = bone.Size.X * 0.5f; }),
-    };
 
     /// <summary>A second, physical skeleton beside the animated one, off while the zombie is alive.</summary>
     private static void AddRagdoll(SceneObject root, Figure simple, FigureMeshes meshes, SkinPaint paint)
@@ -144,22 +132,12 @@ public static class EnemyModelBuilder
             if (Array.IndexOf(bodies, bone.Index) < 0) return;
             bone.Bone.Layer = Layers.Ragdoll;
             var body = bone.Bone.AddComponent<RigidBody>();
-            body.Mass = Math.Clamp(Volume(bone) * Density, LightestBone, HeaviestBone);
+            body.Mass = BonePhysics.Mass(bone);
             body.IsKinematic = true;
             body.AngularDrag = 0.5f;
-            AddShape(bone.Bone, bone);
+            BonePhysics.AddShape(bone.Bone, bone);
             if (bone.Index == 0) return;
-            var joint = bone.Bone.AddComponent<CharacterJoint>();
-            joint.Axis = bone.Center.LengthSquared() > 1e-6f ? Vector3.Normalize(bone.Center) : Vector3.UnitY;
-            joint.SwingLimit = bone.HumanBone switch
-            {
-                HumanBone.Head or HumanBone.Neck => 40f,
-                HumanBone.Spine or HumanBone.Chest or HumanBone.Hips => 25f,
-                _ => 65f,
-            };
-            joint.LowTwistLimit = -20f;
-            joint.HighTwistLimit = 20f;
-            joints.Add(joint);
+            joints.Add(BonePhysics.AddJoint(bone));
         });
         ragdoll.SetActive(false);
         root.With<RagdollController>(r =>
@@ -196,11 +174,4 @@ public static class EnemyModelBuilder
             s.fixedRotation = Quaternion.Identity;
         });
     }
-
-    private static float Volume(FigureBone bone) => bone.Shape switch
-    {
-        BoneShape.Box => bone.Size.X * bone.Size.Y * bone.Size.Z,
-        BoneShape.Capsule => MathF.PI * bone.Size.X * bone.Size.X * 0.25f * bone.Size.Y,
-        _ => MathF.PI / 6f * bone.Size.X * bone.Size.X * bone.Size.X,
-    };
 }

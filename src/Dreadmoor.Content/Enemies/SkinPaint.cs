@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dreadmoor.Content.Demo;
 using Dreadmoor.Content.Figures;
 using Dreadmoor.Platform.Animation;
 using Dreadmoor.Platform.Animation.Procedural;
@@ -22,7 +21,7 @@ internal sealed class SkinPaint
     {
         this.skin = skin;
         if (skin.Kind != FigureKind.Zombie) beastLook = FigureLook.For(skin.Kind);
-        var mottle = Mottle(32, skin.Key.Length * 13 + 5);
+        var mottle = MottlePicture.Paint(32, skin.Key.Length * 13 + 5);
         Material Worn(string name, Color color, float scale = 1f) => new() { Name = name, Color = color, MainTexture = mottle, MainTextureScale = new Vector2(scale, scale) };
         flesh = Worn(skin.Key + " skin", skin.Skin);
         shirt = Worn(skin.Key + " torn shirt", skin.Shirt, 1.5f);
@@ -91,18 +90,4 @@ internal sealed class SkinPaint
     }
 
     private static Material BoneMaterial => new() { Name = "Bone", Color = new Color(0.72f, 0.68f, 0.56f) };
-
-    private static Texture Mottle(int size, int seed)
-    {
-        var picture = new Texture(size, size) { Name = "Mottle" };
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float n = 0.6f * DemoNoise.Smooth(x / 5f, y / 5f, seed) + 0.25f * DemoNoise.Hash(x, y, seed) + 0.15f * DemoNoise.Smooth(x / 2f, y / 2f, seed + 3);
-            byte v = (byte)Math.Clamp(120 + (int)(n * 135f), 0, 255);
-            picture.SetPixel(x, y, new Color32(v, v, v));
-        }
-        picture.Apply();
-        return picture;
-    }
 }

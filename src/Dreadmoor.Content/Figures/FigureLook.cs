@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dreadmoor.Content.Demo;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Animation;
 using Dreadmoor.Platform.Animation.Procedural;
@@ -28,7 +27,7 @@ internal sealed class FigureLook
 
     public static FigureLook For(FigureKind kind)
     {
-        var mottle = MottlePicture(32, seed: 7 + (int)kind);
+        var mottle = MottlePicture.Paint(32, seed: 7 + (int)kind);
         Material Worn(string name, Color color, float scale = 1f) => new() { Name = name, Color = color, MainTexture = mottle, MainTextureScale = new Vector2(scale, scale) };
         var glow = new Material(Shader.Find(Shader.UnlitName)!) { Name = kind + " eyes" };
         return kind switch
@@ -137,20 +136,5 @@ internal sealed class FigureLook
     {
         head.ChildMesh("Eye Left", meshes.Dot, eyes, between + new Vector3(-apart * 0.5f, 0f, 0f), new Vector3(size));
         head.ChildMesh("Eye Right", meshes.Dot, eyes, between + new Vector3(apart * 0.5f, 0f, 0f), new Vector3(size));
-    }
-
-    /// <summary>Grey blotches around white, so that the tint shows through worn and stained.</summary>
-    private static Texture MottlePicture(int size, int seed)
-    {
-        var picture = new Texture(size, size) { Name = "Mottle" };
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float n = 0.6f * DemoNoise.Smooth(x / 5f, y / 5f, seed) + 0.25f * DemoNoise.Hash(x, y, seed) + 0.15f * DemoNoise.Smooth(x / 2f, y / 2f, seed + 3);
-            byte v = (byte)Math.Clamp(120 + (int)(n * 135f), 0, 255);
-            picture.SetPixel(x, y, new Color32(v, v, v));
-        }
-        picture.Apply();
-        return picture;
     }
 }

@@ -33,9 +33,6 @@ public static class FigureTemplates
 
     public const string HitAreaName = "Hit Area";
 
-    /// <summary>Flesh, fur and iron weigh about like water; the clamp keeps tiny wings and huge chests in a range the solver joins well.</summary>
-    private const float Density = 1000f, LightestBone = 0.3f, HeaviestBone = 30f;
-
     public static readonly IReadOnlyList<FigureKind> Kinds = [FigureKind.Zombie, FigureKind.Dog, FigureKind.Bat, FigureKind.Spider, FigureKind.Robot];
 
     public static string PathOf(FigureKind kind) => kind switch
@@ -139,43 +136,17 @@ public static class FigureTemplates
     private static void AddHitArea(FigureBone bone)
     {
         var body = bone.Bone.AddComponent<RigidBody>();
-        body.Mass = Math.Clamp(Volume(bone) * Density, LightestBone, HeaviestBone);
+        body.Mass = BonePhysics.Mass(bone);
         body.IsKinematic = true;
         body.AngularDrag = 0.5f;
 
         var area = bone.Bone.AddChild(HitAreaName);
         area.Layer = Layers.Shootable;
         if (bone.HumanBone == HumanBone.Head) area.Tag = HeadTag;
-        Collider collider = bone.Shape switch
-        {
-            BoneShape.Box => area.AddComponent<BoxCollider>().Configure(c => { c.Center = bone.Center; c.Size = bone.Size; }),
-            BoneShape.Capsule => area.AddComponent<CapsuleCollider>().Configure(c =>
-            {
-                c.Center = bone.Center; c.Radius = bone.Size.X * 0.5f; c.Height = bone.Size.Y; c.Direction = CapsuleAxis.Y;
-            }),
-            _ => area.AddComponent<SphereCollider>().Configure(c => { c.Center = bone.Center; c.Radius = bone.Size.X * 0.5f; }),
-        };
+        Collider collider = BonePhysics.AddShape(area, bone);
         collider.AttachedBody = body;
 
         if (bone.Index == 0) return;
-        var joint = bone.Bone.AddComponent<CharacterJoint>();
-        // The twist axis is the way the part reaches from its joint; a part centred on its joint
-        // (a trunk bone) twists about its up axis.
-        joint.Axis = bone.Center.LengthSquared() > 1e-6f ? Vector3.Normalize(bone.Center) : Vector3.UnitY;
-        joint.SwingLimit = bone.HumanBone switch
-        {
-            HumanBone.Head or HumanBone.Neck => 40f,
-            HumanBone.Spine or HumanBone.Chest or HumanBone.Hips => 25f,
-            _ => 65f,
-        };
-        joint.LowTwistLimit = -20f;
-        joint.HighTwistLimit = 20f;
+        BonePhysics.AddJoint(bone);
     }
-
-    private static float Volume(FigureBone bone) => bone.Shape switch
-    {
-        BoneShape.Box => bone.Size.X * bone.Size.Y * bone.Size.Z,
-        BoneShape.Capsule => MathF.PI * bone.Size.X * bone.Size.X * 0.25f * bone.Size.Y,
-        _ => MathF.PI / 6f * bone.Size.X * bone.Size.X * bone.Size.X,
-    };
 }
