@@ -26,5 +26,9 @@ public static class ContentCatalog
         Arsenal.GunTemplates.Register();
         Arsenal.ArsenalScene.Register();
         Maps.MapScenes.Register();
+        RegisterDeveloperScenes();
     }
+
+    /// <summary>The benches and test scenes, after the game's own so that a clash is caught, never hidden.</summary>
+    public static void RegisterDeveloperScenes() => Benches.BenchScenes.Register();
 }

@@ -20,6 +20,24 @@ public static class DesktopGame
         Layers.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
+    /// <summary>Every scene the window can open by name.</summary>
+    public static void RegisterScenes()
+    {
+        ContentCatalog.Register();
+        // A showcase the window can open by name; the game's own flow never goes there.
+        Content.Enemies.EnemyParadeScene.Register();
+    }
+
+    /// <summary>Writes the name of every scene <c>--scene</c> accepts, one per line, in order.</summary>
+    public static int ListScenes(TextWriter output)
+    {
+        RegisterScenes();
+        var names = new List<string>(SceneManager.RegisteredNames);
+        names.Sort(StringComparer.OrdinalIgnoreCase);
+        foreach (string name in names) output.WriteLine(name);
+        return 0;
+    }
+
     public static int Run(DesktopOptions options)
     {
         if (options.DataFolder is not null) App.DataFolder = Path.GetFullPath(options.DataFolder);
@@ -44,9 +62,7 @@ public static class DesktopGame
         DesktopLayers.AddAll();
         AddLayer(new DebugOverlay());
 
-        ContentCatalog.Register();
-        // A showcase the window can open by name; the game's own flow never goes there.
-        Content.Enemies.EnemyParadeScene.Register();
+        RegisterScenes();
         Content.Scenes.LaunchScene.DeveloperRound = options.Round;
         string first = options.Scene ?? ContentCatalog.FirstScene;
         if (options.Seed is { } seed) GameRandom.Seed(seed);

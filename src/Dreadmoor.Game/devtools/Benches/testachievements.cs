@@ -14,6 +14,9 @@ public sealed class testachievements : Behaviour
 {
     public const int Amount = 999;
 
+    /// <summary>Presses that sent the records (for the bench's readout).</summary>
+    [RuntimeState] public int sent;
+
     protected override void OnUpdate()
     {
         if (!Input.GetKeyDown(Key.T)) return;
@@ -27,6 +30,7 @@ public sealed class testachievements : Behaviour
 
     private void SendAll()
     {
+        sent++;
         GameWorldEvent<ZombieDeathEvent>.Send(this, new ZombieDeathEvent());
         GameWorldEvent<PlayerUseUltimateEvent>.Send(this, new PlayerUseUltimateEvent());
         GameWorldEvent<PlayerUseMedkitEvent>.Send(this, new PlayerUseMedkitEvent());
