@@ -87,7 +87,11 @@ internal static class ContentTestSceneBuilders
 
     private static void BuildDownload()
     {
-        var (_, card) = Room("RAW PACKAGE DOWNLOAD", "One package straight from the content host, past the\ncontent manager, then its template at the origin.", 360f);
+        BenchStage.Mark();
+        DemoNight.Build(new Vector3(-30f, 25f, 0f), 1f, new Color(0.22f, 0.24f, 0.3f));
+        new SceneObject("Floor", layer: Layers.SceneStatic).WithMesh(Primitives.Plane, new Material { Name = "Floor", Color = new Color(0.09f, 0.11f, 0.1f) });
+        BenchStage.Camera(new Vector3(1.5f, 1.8f, -3.5f), new Vector3(1.5f, 0.9f, 0f));
+        var (_, card) = BenchStage.Card("RAW PACKAGE DOWNLOAD", "One package straight from the content host, past the\ncontent manager, then its template at the origin.", 300f);
         var download = card.AddComponent<AssetBundleManager>();
         download.packageName = ContentTestPackages.Figures[0];
         download.debugText = Line(card, "Log", -110f, 230f);

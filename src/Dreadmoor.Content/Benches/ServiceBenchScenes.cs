@@ -104,6 +104,8 @@ internal static class ServiceBenchScenes
     private static void BuildData()
     {
         var (canvas, card) = Room("DATA", "At start: a duplicate key (its error is logged), the\nclosest \"A\" of three enemies, a level layout and the\nskin table. Type a spawn cell and parse it below.", 330f);
+        // The design data before the wallet, as the launch scene has them: the rank setter reads the rank table.
+        new SceneObject("GameData").With<Data.GameData>();
         var dictionary = new SceneObject("TestDictionary").AddComponent<TestDictionary>();
         var closest = new SceneObject("TestReadOnly").AddComponent<TestReadOnly>();
         new SceneObject("TestCode").With<TestCode>().With<TestController>();

@@ -13,7 +13,12 @@ internal static class GamePackageFolder
     {
         Directory.CreateDirectory(folder);
         var set = new ContentPackageSet();
-        new MenuBackdropPackage().Define(set);
+        // Every package set of the content, found as the packager finds them.
+        foreach (var type in typeof(MenuBackdropPackage).Assembly.GetExportedTypes())
+        {
+            if (type.IsAbstract || !typeof(IContentPackageSet).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null) continue;
+            ((IContentPackageSet)Activator.CreateInstance(type)!).Define(set);
+        }
         var entries = new List<(string, VersionHash, long)>();
         foreach (var (name, fill) in set.Packages)
         {

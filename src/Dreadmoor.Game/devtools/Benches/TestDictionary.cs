@@ -1,9 +1,11 @@
-using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 
 namespace Dreadmoor.DevTools;
 
-/// <summary>Table bench: adds one key twice at start; the second add is refused and its error logged.</summary>
+/// <summary>
+/// Table bench: adds one key twice at start; the second add is refused and the refusal logged. The
+/// refusal is what the bench shows, not a fault of the game, so it goes to the information log.
+/// </summary>
 public sealed class TestDictionary : Behaviour
 {
     public const string Key = "hehe";
@@ -19,7 +21,7 @@ public sealed class TestDictionary : Behaviour
         }
         catch (ArgumentException e)
         {
-            DLog.LogError("TestDictionary::Start() -> " + e.Message);
+            Log.Info("TestDictionary::Start() -> the second add was refused: " + e.Message);
         }
     }
 }
