@@ -113,7 +113,7 @@ internal static class ServiceBenchScenes
         layout.layoutName = ShippedScripts.All.Count > 0 ? ShippedScripts.All[0] : "";
         var skins = new SceneObject("TestZombieDataResource").AddComponent<TestZombieDataResource>();
         var parse = canvas.AddComponent<TestInputGroupParse>();
-        parse.input = BenchStage.InputLine(canvas, "Spawn cell, e.g. 1,(2-4),5", -360f);
+        parse.input = BenchStage.InputLine(canvas, "Spawn cell, e.g. 11,(12-14),21", -360f);
         BenchStage.Control(canvas, 0, "PARSE", parse, nameof(TestInputGroupParse.DoClick), -414f);
         BenchStage.Readout(card, -130f, () => string.Create(CultureInfo.InvariantCulture,
             $"table keys {dictionary.dict.Count}; closest \"A\": {closest.closest?.Name ?? "none"}\nlayout {layout.layoutName}: {layout.layout?.GetMovePts().Length ?? 0} move points\nskins {skins.skinCount}; cell points {Points(parse.lastRange)}"), 130f);
