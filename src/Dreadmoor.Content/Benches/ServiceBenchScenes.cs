@@ -68,7 +68,7 @@ internal static class ServiceBenchScenes
     private static void BuildEvents()
     {
         var (canvas, card) = Room("EVENT BUS", "F  A sends \"Hello world\": A and B answer each other\n    until the bus stops the cycle (its error is logged)\nThe controls send once from A or B, or start the\nby-name relay, which stops after ten passes.", 330f);
-        var b = new SceneObject("TestEventB").Inactive();
+        var b = new SceneObject("TestEventB");
         var a = new SceneObject("TestEventA").AddComponent<TestEventA>();
         a.B = b;
         var eventB = b.AddComponent<TestEventB>();

@@ -20,6 +20,19 @@ public static class DesktopGame
         Layers.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
+    /// <summary>
+    /// Tells the developer aids what the window draws with. Raylib's OpenGL 3.3 and 2.1 paths upload no
+    /// ETC textures; its GL 4.3 path samples ETC2 (and, through it, ETC1), its ES 2.0 path ETC1.
+    /// </summary>
+    private static void ReportGraphicsDevice()
+    {
+        var version = Rlgl.GetVersion();
+        DevTools.GraphicsDeviceReport.Version = "raylib " + version;
+        bool etc2 = version == GlVersion.OpenGl43;
+        DevTools.GraphicsDeviceReport.SupportsEtc2Rgba8 = etc2;
+        DevTools.GraphicsDeviceReport.SupportsEtc1Rgb4 = etc2 || version == GlVersion.OpenGlEs20;
+    }
+
     /// <summary>Every scene the window can open by name.</summary>
     public static void RegisterScenes()
     {
@@ -55,6 +68,7 @@ public static class DesktopGame
         Raylib.SetWindowMinSize(640, 360);
         if (options.FullScreen) Raylib.ToggleFullscreen();
 
+        ReportGraphicsDevice();
         MouseButtonTap.Install();
         Input.Source = new RaylibInput();
         App.UrlOpener = new SystemBrowser();

@@ -2,7 +2,8 @@ namespace Dreadmoor.DevTools;
 
 /// <summary>
 /// What the window knows of its graphics device, for the device report. The desktop host fills it when
-/// its window opens; a headless run keeps the defaults (no device, no compressed formats).
+/// its window opens; a headless run keeps the defaults (no device, no compressed formats). These are
+/// facts of the machine, not of a run, so an engine reset leaves them.
 /// </summary>
 public static class GraphicsDeviceReport
 {
