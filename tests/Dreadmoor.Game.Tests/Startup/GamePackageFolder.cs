@@ -13,6 +13,8 @@ internal static class GamePackageFolder
     {
         Directory.CreateDirectory(folder);
         var set = new ContentPackageSet();
+        // The packager allows the game's component types in packages, as the game does when it reads them.
+        ContentTypes.RegisterAssembly(typeof(Dreadmoor.Startup.RemoteResources).Assembly);
         // Every package set of the content, found as the packager finds them.
         foreach (var type in typeof(MenuBackdropPackage).Assembly.GetExportedTypes())
         {
