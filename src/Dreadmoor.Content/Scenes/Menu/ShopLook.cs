@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Content.Pictures.Items;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;

@@ -1,6 +1,7 @@
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.UI;
 using Dreadmoor.Platform.Interface;
 
 
@@ -27,7 +28,7 @@ public sealed class BuyIapButton : Behaviour
     public Button? button;
     public ShopController? shopController;
 
-    private readonly FrameGate gate = new();
+    private ClickGate gate;
     private float recolourTimer;
 
     protected override void OnCreated()
@@ -60,7 +61,7 @@ public sealed class BuyIapButton : Behaviour
     public void Click()
     {
         if (!gate.Pass()) return;
-        ShopSound.Play(ShopSound.TAP);
+        ShopSounds.Play(ShopSounds.TAP);
         if (diamondCost <= 0 || diamondCost > WalletGrant.MAX_DIAMONDS_PER_GRANT)
         {
             DLog.LogError("BuyIapButton::Click() -> A coin pack priced " + diamondCost + " diamonds is not for sale.");
@@ -74,6 +75,6 @@ public sealed class BuyIapButton : Behaviour
         }
         if (!WalletGrant.AddCoins(giveGold, "BuyIapButton::Click()")) return;
         wallet.AddDiamonds(-diamondCost);
-        ShopSound.Play(ShopSound.BOUGHT_MONEY);
+        ShopSounds.Play(ShopSounds.BOUGHT_MONEY);
     }
 }

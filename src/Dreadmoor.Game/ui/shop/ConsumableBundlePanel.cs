@@ -2,6 +2,7 @@ using System.Globalization;
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.UI;
 using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Shop;
@@ -15,7 +16,7 @@ public abstract class ConsumableBundlePanel : Behaviour
     /// <summary>The amounts and diamond prices of the four bundles.</summary>
     public static readonly (int amount, int diamonds)[] Bundles = [(1, 10), (5, 40), (10, 70), (50, 250)];
 
-    private readonly FrameGate gate = new();
+    private ClickGate gate;
     private int shownCount = int.MinValue;
 
     /// <summary>The count text beside the bundles (" x " and the stock).</summary>

@@ -1,6 +1,7 @@
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.UI;
 
 namespace Dreadmoor.Shop;
 
@@ -14,7 +15,7 @@ public sealed class LootBoxCaller : Behaviour
     public List<SceneObject> canvases_to_disable = [];
     public ILootBox? loot_box;
 
-    private readonly FrameGate gate = new();
+    private ClickGate gate;
     private readonly Action restoreCanvases;
     private LootBoxGuiController? controller;
 

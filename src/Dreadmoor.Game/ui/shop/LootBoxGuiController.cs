@@ -1,4 +1,5 @@
 using Dreadmoor.Platform;
+using Dreadmoor.UI;
 using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Shop;
@@ -21,7 +22,7 @@ public sealed class LootBoxGuiController : Behaviour
 
     public Action? OnFinishDo;
 
-    private readonly FrameGate gate = new();
+    private ClickGate gate;
 
     protected override void OnCreated() => ui ??= GetComponent<LootBoxGuiElements>();
 
@@ -81,7 +82,7 @@ public sealed class LootBoxGuiController : Behaviour
             if (ui?.item_name != null) ui.item_name.Value = name;
             if (ui?.item_quantity != null) ui.item_quantity.Value = quantity;
             reward?.Invoke();
-            ShopSound.Play(ShopSound.GEM);
+            ShopSounds.Play(ShopSounds.GEM);
             Show(ui?.loot_render_3d, false);
             Show(ui?.black_cover, false);
             Show(ui?.reward_panel, true);

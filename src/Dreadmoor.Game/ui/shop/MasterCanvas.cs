@@ -12,8 +12,9 @@ public sealed class MasterCanvas : Behaviour
 {
     private static MasterCanvas? instance;
 
-    // Copies for code that holds no reference to the canvas. They outlive the canvas (nothing clears
-    // them when it goes), which is why the static form checks that both still exist.
+    // Copies for code that holds no reference to the canvas. The static form checks that both still
+    // exist; the canvas that took them also lets go of them when it goes, so that the left menu scene
+    // is not kept alive through them.
     private static SceneObject? claimdialogstatic;
     private static Text? claimtxtstatic;
 
@@ -37,6 +38,13 @@ public sealed class MasterCanvas : Behaviour
     {
         claimdialogstatic = claimdialog;
         claimtxtstatic = claimtxt;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(claimdialogstatic, claimdialog)) claimdialogstatic = null;
+        if (ReferenceEquals(claimtxtstatic, claimtxt)) claimtxtstatic = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     public void ShowClaimDialog(string text)

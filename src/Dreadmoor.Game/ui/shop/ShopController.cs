@@ -1,4 +1,5 @@
 using Dreadmoor.Platform;
+using Dreadmoor.UI;
 
 namespace Dreadmoor.Shop;
 
@@ -14,7 +15,7 @@ public sealed class ShopController : Behaviour
     public SceneObject? goldNavigationTab;
     public SceneObject? diamondNavigationTab;
 
-    protected override void OnEnabled() => ShopSound.Play(ShopSound.SHOP_OPEN);
+    protected override void OnEnabled() => ShopSounds.Play(ShopSounds.SHOP_OPEN);
 
     protected override void OnDisabled()
     {

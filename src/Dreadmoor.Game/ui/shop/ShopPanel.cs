@@ -3,6 +3,7 @@ using System.Numerics;
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.UI;
 using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.Shop;
@@ -41,7 +42,7 @@ public sealed class ShopPanel : Behaviour
     public SceneObject? passiveShopPanel;
     public Text? risingText;
 
-    private readonly FrameGate gate = new();
+    private ClickGate gate;
 
     static ShopPanel() => Engine.OnReset(() =>
     {
@@ -61,6 +62,11 @@ public sealed class ShopPanel : Behaviour
     }
 
     protected override void OnEnabled() => Refresh();
+
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
 
     /// <summary>Shows the shop on the sub-panel named by <see cref="shopToUse"/>.</summary>
     public void Refresh()

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 
-namespace Dreadmoor.Content.Scenes.Menu;
+namespace Dreadmoor.Content.Pictures.Items;
 
 /// <summary>
 /// The pictures of everything the shop sells and the loot box gives, painted by code once per run:
@@ -23,8 +23,6 @@ public static class ItemPictures
     private static readonly Color WoodDark = new(0.26f, 0.15f, 0.07f);
     private static readonly Color Bone = new(0.86f, 0.82f, 0.72f);
     private static readonly Color Blood = new(0.72f, 0.09f, 0.06f);
-    private static readonly Color Ice = new(0.45f, 0.85f, 0.95f);
-    private static readonly Color IceDark = new(0.12f, 0.45f, 0.7f);
     private static readonly Color Paper = new(0.13f, 0.3f, 0.55f);
     private static readonly Color Ember = new(0.96f, 0.58f, 0.16f);
     private static readonly Color Brass = new(0.8f, 0.6f, 0.25f);
@@ -33,8 +31,9 @@ public static class ItemPictures
 
     static ItemPictures() => Engine.OnReset(Made.Clear);
 
-    public static Sprite Coin => Get("coin", p => CoinAt(p, 0.5f, 0.5f, 0.4f));
-    public static Sprite Diamond => Get("diamond", DiamondShape);
+    /// <summary>The coin and the diamond of the price tags, large.</summary>
+    public static Sprite Coin => GetMade("coin", () => CurrencyPictures.Coin(Size));
+    public static Sprite Diamond => GetMade("diamond", () => CurrencyPictures.Diamond(Size));
     public static Sprite AmmoBox => Get("ammo_box", AmmoBoxShape);
     public static Sprite Grenade => Get("grenade", GrenadeShape);
     public static Sprite Medkit => Get("medkit", MedkitShape);
@@ -62,17 +61,23 @@ public static class ItemPictures
         _ => Blueprint(itemId),
     };
 
-    private static Sprite Get(string name, Action<ItemPainter> paint)
+    private static Sprite GetMade(string name, Func<Sprite> make)
+    {
+        if (!Made.TryGetValue(name, out var sprite)) Made[name] = sprite = make();
+        return sprite;
+    }
+
+    private static Sprite Get(string name, Action<ItemSketch> paint)
     {
         if (Made.TryGetValue(name, out var sprite)) return sprite;
-        var painter = new ItemPainter(Size);
-        paint(painter);
-        sprite = new Sprite(name, painter.ToTexture("item_" + name));
+        var sketch = new ItemSketch(Size);
+        paint(sketch);
+        sprite = sketch.ToSprite("item_" + name);
         Made[name] = sprite;
         return sprite;
     }
 
-    private static void CoinAt(ItemPainter p, float x, float y, float r)
+    private static void CoinAt(ItemSketch p, float x, float y, float r)
     {
         p.Disc(x, y - r * 0.08f, r, GoldDark);
         p.Disc(x, y, r, Gold);
@@ -85,7 +90,7 @@ public static class ItemPictures
         p.Disc(x - r * 0.4f, y + r * 0.45f, r * 0.1f, new Color(1f, 0.95f, 0.7f, 0.8f));
     }
 
-    private static void CoinPile(ItemPainter p, int size)
+    private static void CoinPile(ItemSketch p, int size)
     {
         int coins = Math.Clamp(size, 1, 4) + 1;
         for (int i = 0; i < coins; i++)
@@ -97,15 +102,7 @@ public static class ItemPictures
         if (size >= 3) CoinAt(p, 0.5f, 0.62f, 0.22f);
     }
 
-    private static void DiamondShape(ItemPainter p)
-    {
-        p.Polygon(IceDark, new(0.2f, 0.62f), new(0.32f, 0.8f), new(0.68f, 0.8f), new(0.8f, 0.62f), new(0.5f, 0.16f));
-        p.Polygon(Ice, new(0.32f, 0.62f), new(0.4f, 0.78f), new(0.6f, 0.78f), new(0.68f, 0.62f), new(0.5f, 0.22f));
-        p.Polygon(new Color(0.85f, 0.97f, 1f), new(0.4f, 0.62f), new(0.46f, 0.76f), new(0.54f, 0.76f), new(0.6f, 0.62f));
-        p.Segment(0.2f, 0.62f, 0.8f, 0.62f, 0.02f, IceDark);
-    }
-
-    private static void AmmoBoxShape(ItemPainter p)
+    private static void AmmoBoxShape(ItemSketch p)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -119,7 +116,7 @@ public static class ItemPictures
         p.Box(0.5f, 0.34f, 0.1f, 0.05f, 0.01f, Bone);
     }
 
-    private static void GrenadeShape(ItemPainter p)
+    private static void GrenadeShape(ItemSketch p)
     {
         p.Oval(0.48f, 0.42f, 0.24f, 0.3f, OliveDark);
         p.Oval(0.48f, 0.42f, 0.21f, 0.27f, Olive);
@@ -130,7 +127,7 @@ public static class ItemPictures
         p.Ring(0.36f, 0.82f, 0.06f, 0.02f, Steel);
     }
 
-    private static void MedkitShape(ItemPainter p)
+    private static void MedkitShape(ItemSketch p)
     {
         p.Box(0.5f, 0.73f, 0.12f, 0.07f, 0.03f, SteelDark);
         p.Box(0.5f, 0.73f, 0.07f, 0.03f, 0.01f, new Color(0, 0, 0, 0.6f));
@@ -140,13 +137,13 @@ public static class ItemPictures
         p.Box(0.5f, 0.43f, 0.17f, 0.06f, 0.01f, Blood);
     }
 
-    private static void ShieldAt(ItemPainter p, Color rim, Color face)
+    private static void ShieldAt(ItemSketch p, Color rim, Color face)
     {
         p.Polygon(rim, new(0.18f, 0.82f), new(0.82f, 0.82f), new(0.78f, 0.42f), new(0.5f, 0.1f), new(0.22f, 0.42f));
         p.Polygon(face, new(0.24f, 0.76f), new(0.76f, 0.76f), new(0.72f, 0.44f), new(0.5f, 0.18f), new(0.28f, 0.44f));
     }
 
-    private static void ArmorShape(ItemPainter p)
+    private static void ArmorShape(ItemSketch p)
     {
         ShieldAt(p, SteelDark, Steel);
         // A wrench across it: the repair.
@@ -155,7 +152,7 @@ public static class ItemPictures
         p.Disc(0.76f, 0.74f, 0.05f, Steel);
     }
 
-    private static void BlueprintShape(ItemPainter p, int itemId)
+    private static void BlueprintShape(ItemSketch p, int itemId)
     {
         p.Box(0.5f, 0.5f, 0.44f, 0.34f, 0.02f, Paper);
         var grid = new Color(1f, 1f, 1f, 0.15f);
@@ -190,7 +187,7 @@ public static class ItemPictures
         p.Disc(0.84f, 0.24f, 0.05f, Blood);
     }
 
-    private static void PassiveShape(ItemPainter p, int number)
+    private static void PassiveShape(ItemSketch p, int number)
     {
         p.Disc(0.5f, 0.5f, 0.44f, new Color(0.1f, 0.11f, 0.12f));
         p.Ring(0.5f, 0.5f, 0.42f, 0.04f, Blood);
@@ -224,7 +221,7 @@ public static class ItemPictures
         }
     }
 
-    private static void CrateShape(ItemPainter p)
+    private static void CrateShape(ItemSketch p)
     {
         p.Box(0.5f, 0.46f, 0.4f, 0.34f, 0.03f, WoodDark);
         for (int i = 0; i < 3; i++) p.Box(0.5f, 0.24f + i * 0.22f, 0.37f, 0.095f, 0.01f, Wood);
