@@ -27,6 +27,8 @@ public static class ShopLayout
     public static ShopPanel Build(SceneObject parent, BuyGoldWithGemSubPanel? exchange)
     {
         var screen = parent.AddUi("ShopPanel", r => r.Stretch());
+        // Built closed: the shop's opening (its page, its sound) belongs to the player's first visit.
+        screen.SetActive(false);
         screen.AddComponent<Image>().Color = MoorStyle.Shade;
         var box = MoorStyle.Panel(screen, "Box", new Vector2(1120f, 600f));
         Label(box, "Heading", "SHOP", 32f, Bone, r => r.Place(new Vector2(0f, 1f), new Vector2(36f, -22f), new Vector2(300f, 44f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft, bold: true);
@@ -71,7 +73,6 @@ public static class ShopLayout
 
         var back = MenuScreens.Back(box);
         back.OnClick.AddListener(() => screen.SetActive(false));
-        screen.SetActive(false);
         return shop;
     }
 

@@ -76,5 +76,6 @@ public sealed class BuyIapButton : Behaviour
         if (!WalletGrant.AddCoins(giveGold, "BuyIapButton::Click()")) return;
         wallet.AddDiamonds(-diamondCost);
         ShopSounds.Play(ShopSounds.BOUGHT_MONEY);
+        Log.Info("BuyIapButton: " + giveGold + " coins bought for " + diamondCost + " diamonds");
     }
 }

@@ -56,6 +56,7 @@ public abstract class ConsumableBundlePanel : Behaviour
         }
         wallet.diamonds -= price;
         SetStock(data, Stock(data) + amount);
+        Log.Info(GetType().Name + ": " + amount + " bought for " + price + " diamonds");
         var text = CountText;
         if (text != null) ShopPanel.Instance?.TextEffect(text.Transform.Position, amount);
     }

@@ -70,6 +70,7 @@ public abstract class ConsumableCoinPanel : Behaviour
         }
         wallet.AddCoins(-Cost);
         GrantOne();
+        Log.Info(GetType().Name + ": one bought for " + Cost + " coins");
     }
 
     private void GrantOne()

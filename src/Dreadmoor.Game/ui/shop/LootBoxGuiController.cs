@@ -86,6 +86,7 @@ public sealed class LootBoxGuiController : Behaviour
             Show(ui?.loot_render_3d, false);
             Show(ui?.black_cover, false);
             Show(ui?.reward_panel, true);
+            Log.Info("Loot box reveals " + name + " x " + quantity);
             return;
         }
         isOpening = false;

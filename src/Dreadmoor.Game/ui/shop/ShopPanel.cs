@@ -61,7 +61,11 @@ public sealed class ShopPanel : Behaviour
         }
     }
 
-    protected override void OnEnabled() => Refresh();
+    protected override void OnEnabled()
+    {
+        Refresh();
+        Log.Info("Shop opened");
+    }
 
     protected override void OnRemoved()
     {
@@ -131,6 +135,7 @@ public sealed class ShopPanel : Behaviour
         string key = PassiveChargesKey(skillToBuy);
         Preferences.SetInt(key, Preferences.GetInt(key, 0) + givenamt);
         TextEffect(skillToBuyTxtLocation, givenamt);
+        Log.Info("ShopPanel: " + givenamt + " charges of " + key + " bought for " + diacost + " diamonds");
     }
 
     public void BuyPassiveAmt1() => DoBuyPassive(PassiveBundles[0].amount, PassiveBundles[0].diamonds);
