@@ -24,8 +24,9 @@ internal static class ServiceBenchScenes
     public const string Data = "BenchData";
     public const string Achievements = "BenchAchievements";
     public const string Weapon = "BenchWeapon";
+    public const string LootBox = "BenchLootBox";
 
-    public static readonly string[] Names = [Services, Events, Scheduling, Data, Achievements, Weapon];
+    public static readonly string[] Names = [Services, Events, Scheduling, Data, Achievements, LootBox, Weapon];
 
     public static void Register()
     {
@@ -34,6 +35,7 @@ internal static class ServiceBenchScenes
         BenchScenes.Add(Scheduling, BuildScheduling);
         BenchScenes.Add(Data, BuildData);
         BenchScenes.Add(Achievements, BuildAchievements);
+        BenchScenes.Add(LootBox, BuildLootBox);
         BenchScenes.Add(Weapon, BuildWeapon);
     }
 
@@ -105,7 +107,7 @@ internal static class ServiceBenchScenes
     {
         var (canvas, card) = Room("DATA", "At start: a duplicate key (its error is logged), the\nclosest \"A\" of three enemies, a level layout and the\nskin table. Type a spawn cell and parse it below.", 330f);
         // The design data before the wallet, as the launch scene has them: the rank setter reads the rank table.
-        new SceneObject("GameData").With<Data.GameData>();
+        new SceneObject("GameData").With<Dreadmoor.Data.GameData>();
         var dictionary = new SceneObject("TestDictionary").AddComponent<TestDictionary>();
         var closest = new SceneObject("TestReadOnly").AddComponent<TestReadOnly>();
         new SceneObject("TestCode").With<TestCode>().With<TestController>();
@@ -119,7 +121,7 @@ internal static class ServiceBenchScenes
             $"table keys {dictionary.dict.Count}; closest \"A\": {closest.closest?.Name ?? "none"}\nlayout {layout.layoutName}: {layout.layout?.GetMovePts().Length ?? 0} move points\nskins {skins.skinCount}; cell points {Points(parse.lastRange)}"), 130f);
     }
 
-    private static string Points(Data.Sequence.IntGroup[]? range)
+    private static string Points(Dreadmoor.Data.Sequence.IntGroup[]? range)
     {
         if (range is null) return "none";
         var text = new StringBuilder();
@@ -132,6 +134,18 @@ internal static class ServiceBenchScenes
         var (_, card) = Room("PROGRESS RECORDS", "T  send one of each of the twelve records the\n    achievements count (developer switch needed:\n    console command \"developer\")", 230f);
         var raiser = new SceneObject("testachievements").AddComponent<testachievements>();
         BenchStage.Readout(card, -140f, () => "developer switch " + (DeveloperKeys.IsOn ? "on" : "off") + "; sent " + raiser.sent.ToString(CultureInfo.InvariantCulture) + "x", 40f);
+    }
+
+    private static void BuildLootBox()
+    {
+        var (canvas, card) = Room("LOOT BOX", "S  open a standard crate and reveal its drops, each paid\n    when shown (developer switch needed)\nR  roll the item table once   G  roll the gold table once\nT  roll the item table 100,000 times (see the log)", 250f);
+        new SceneObject("GameData").With<Dreadmoor.Data.GameData>();
+        var bench = canvas.AddComponent<TestLootBox>();
+        bench.canvases_to_disable.Add(canvas);
+        bench.gui = Scenes.Menu.LootBoxLayout.Build(UiBuild.NewCanvas("LootBoxHost", 100));
+        BenchStage.Control(canvas, 0, "SHOW LOOT BOX", bench, nameof(TestLootBox.ShowLootBox), -290f);
+        BenchStage.Readout(card, -150f, () => "developer switch " + (DeveloperKeys.IsOn ? "on" : "off") + "; crates opened " + bench.opened.ToString(CultureInfo.InvariantCulture)
+            + "\ncoins " + Dreadmoor.Data.PlayingData.Instance.coins.ToString(CultureInfo.InvariantCulture) + "   diamonds " + Dreadmoor.Data.PlayingData.Instance.diamonds.ToString(CultureInfo.InvariantCulture), 60f);
     }
 
     private static void BuildWeapon()

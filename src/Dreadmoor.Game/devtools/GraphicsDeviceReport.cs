@@ -2,11 +2,13 @@ namespace Dreadmoor.DevTools;
 
 /// <summary>
 /// What the window knows of its graphics device, for the device report. The desktop host fills it when
-/// its window opens; a headless run keeps the defaults (no device, no compressed formats). These are
-/// facts of the machine, not of a run, so an engine reset leaves them.
+/// its window opens; a headless run keeps the defaults (no device, no compressed formats), and an engine
+/// reset brings them back.
 /// </summary>
 public static class GraphicsDeviceReport
 {
+    static GraphicsDeviceReport() => Dreadmoor.Platform.Engine.OnReset(Reset);
+
     public const string NoDevice = "No graphics device (headless)";
 
     public static string Version { get; set; } = NoDevice;
@@ -16,4 +18,11 @@ public static class GraphicsDeviceReport
 
     /// <summary>The device samples ETC1 RGB 4-bit textures.</summary>
     public static bool SupportsEtc1Rgb4 { get; set; }
+
+    private static void Reset()
+    {
+        Version = NoDevice;
+        SupportsEtc2Rgba8 = false;
+        SupportsEtc1Rgb4 = false;
+    }
 }

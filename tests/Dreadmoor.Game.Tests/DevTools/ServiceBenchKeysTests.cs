@@ -157,6 +157,47 @@ public sealed class ServiceBenchKeysTests : BenchSceneTest
         Assert.Equal(DemoFPS.ReloadSeconds, bridge.ReloadDuration);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void S_opens_a_crate_whose_reveals_pay_only_with_the_developer_switch(bool developer)
+    {
+        Preferences.SetInt(GameController.DEVELOPER_AIDS_KEY, developer ? 1 : 0);
+        Open("BenchLootBox");
+        var bench = Find<TestLootBox>();
+        var gui = bench.gui!;
+        Press(Key.S);
+
+        Assert.Equal(developer ? 1 : 0, bench.opened);
+        Assert.Equal(developer, gui.item_to_give_count > 0);
+        Assert.Equal(!developer, bench.canvases_to_disable[0].ActiveSelf);
+        if (!developer)
+        {
+            Assert.Equal(1, Errors("TestLootBox::ShowLootBox() -> opening a crate works only in a developer scene"));
+            return;
+        }
+        int coins = Dreadmoor.Data.PlayingData.Instance.coins;
+        gui.OpenLootBox();
+        world.Step(2);
+        Assert.True(Dreadmoor.Data.PlayingData.Instance.coins > coins, "the first reveal, the gold drop, is paid when shown");
+    }
+
+    [Fact]
+    public void R_G_and_T_roll_the_tables_and_log_what_came_out_paying_nothing()
+    {
+        Open("BenchLootBox");
+        int coins = Dreadmoor.Data.PlayingData.Instance.coins;
+        Press(Key.R);
+        Assert.True(Log.Contains("Roll comes out: ", LogLevel.Info));
+        Press(Key.G);
+        Assert.True(Log.Contains("Gold comes out: ", LogLevel.Info));
+        Assert.True(Log.Contains("(quantity_modifier)", LogLevel.Info));
+        Press(Key.T);
+        Assert.True(Log.Contains("Roll results with 100,000 rolls", LogLevel.Info));
+        Assert.Equal(coins, Dreadmoor.Data.PlayingData.Instance.coins);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
     private sealed class Recorder<T> : Behaviour, IGameWorldEventListener<T> where T : IGameWorldEvent<T>
     {
         public List<string> heard = [];
