@@ -18,7 +18,7 @@ internal static class DemoKitGuns
     /// <summary>What the guns need from the rig around them.</summary>
     public sealed record Rig(Transform Player, Transform Eye, raycastfire HitTest, Camera WeaponCamera, Transform Melee, Transform GrenadeHand, DemoKitSounds Sounds);
 
-    private static readonly Vector3 Hip = new(0.15f, -0.17f, 0.4f);
+    private static readonly Vector3 Hip = new(0.17f, -0.2f, 0.45f);
     private static readonly Vector3 Retracted = new(0.1f, -0.5f, 0.15f);
 
     public static Kar98 Rifle(SceneObject weaponRoot, Rig rig, GunPalette palette)
@@ -88,8 +88,8 @@ internal static class DemoKitGuns
         gun.projectilePos = exit.Transform;
         gun.currentammo = 1;
         gun.ammo = 6;
-        gun.normalposition = new Vector3(0.16f, -0.12f, 0.2f);
-        gun.aimposition = new Vector3(0.05f, -0.19f, 0.18f);
+        gun.normalposition = new Vector3(0.22f, -0.22f, 0.55f);
+        gun.aimposition = new Vector3(0.14f, -0.22f, 0.5f);
         return gun;
     }
 
@@ -112,7 +112,7 @@ internal static class DemoKitGuns
     private static void Common(DemoGun gun, SceneObject root, SceneObject rest, GunModels.Points points, Rig rig, GunPalette palette, AudioClip shot)
     {
         gun.normalposition = Hip;
-        gun.aimposition = new Vector3(0f, -points.SightHeight - 0.005f, 0.24f);
+        gun.aimposition = new Vector3(0f, -points.SightHeight - 0.01f, 0.38f);
         gun.retractPos = Retracted;
         gun.myAudioSource = root.AddChild("Action Audio").AddComponent<AudioSource>();
         gun.fireAudioSource = root.AddChild("Shot Audio").AddComponent<AudioSource>();

@@ -12,12 +12,12 @@ namespace Dreadmoor.Content.DemoKit;
 /// ladder up each (the lowest is safe to jump from, the highest hurts), targets on posts out to
 /// forty metres, crates to knock about, and lamps on posts against the night.
 /// </summary>
-internal static class DemoKitRange
+public static class DemoKitRange
 {
     /// <summary>The towers: where they stand and how tall they are.</summary>
     public static readonly (Vector3 Foot, float Height)[] Towers =
     [
-        (new Vector3(-7f, 0f, 6f), 3f),
+        (new Vector3(-7f, 0f, 6f), 2.5f),
         (new Vector3(-13f, 0f, 6f), 8f),
         (new Vector3(-19f, 0f, 6f), 14f),
     ];
@@ -25,10 +25,10 @@ internal static class DemoKitRange
     /// <summary>Where the targets stand, facing the player's start.</summary>
     public static readonly Vector3[] Targets =
     [
-        new(1.5f, 0f, 12f), new(4.5f, 0f, 18f), new(-1.5f, 0f, 24f), new(6f, 0f, 30f), new(1f, 0f, 40f),
+        new(0f, 0f, 12f), new(4.5f, 0f, 18f), new(-1.5f, 0f, 24f), new(6f, 0f, 30f), new(1f, 0f, 40f),
     ];
 
-    public static List<DemoLadder> Build(DemoPalette palette)
+    internal static List<DemoLadder> Build(DemoPalette palette)
     {
         var ground = new SceneObject("Range Ground", layer: Layers.SceneStatic);
         var mesh = Primitives.CreateTerrain(160f, 160f, 40, (x, z) => 0f, (x, z) => Peat(x, z));

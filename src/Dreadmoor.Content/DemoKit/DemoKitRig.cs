@@ -85,9 +85,9 @@ internal static class DemoKitRig
         controller.climbloop = sounds.ClimbLoop;
         controller.jumpclip = sounds.Jump;
         controller.landclip = sounds.Land;
-        controller.jumpHeight = 6f;
+        controller.jumpHeight = 5f;
         controller.falldamage = 150f;
-        controller.falltreshold = 0.7f;
+        controller.falltreshold = 0.85f;
         controller.Deadplayer = Assets.Load<SceneObject>(DemoKitTemplates.DEAD_PLAYER);
         controller.mask = DemoKitTemplates.ShotMask;
         return controller;

@@ -21,6 +21,8 @@ public sealed class DemoKitSession : Behaviour
         Capture(true);
     }
 
+    protected override void OnStart() => Log.Info("DemoKit -> The range is ready; the mouse is captured.");
+
     protected override void OnUpdate()
     {
         if (Cursor.Captured)

@@ -28,10 +28,12 @@ public sealed class DemoTarget : Behaviour
     {
         timesHit++;
         if (IsDown) return;
+        Log.Info($"DemoKit -> {SceneObject.Name} is hit.");
         health -= damage;
         if (!IsDown) return;
         timesDown++;
         downFor = 0f;
+        Log.Info($"DemoKit -> {SceneObject.Name} is down.");
     }
 
     protected override void OnUpdate()

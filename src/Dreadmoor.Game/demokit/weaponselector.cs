@@ -73,6 +73,7 @@ public sealed class weaponselector : Behaviour
         }
         currentweapon = slot;
         switching = false;
+        Log.Info($"DemoKit -> Slot {slot + 1} in hand.");
         if (!hidden && Held != null) Show(Held);
     }
 

@@ -91,4 +91,30 @@ public sealed class DemoKitSceneTests : HeadlessWorldTest
         world.Input.ReleaseMouse(0);
         world.Input.ReleaseMouse(1);
     }
+
+    [Theory]
+    // Jumping off the lowest tower is safe; stepping off the tallest hurts, and the health comes back.
+    [InlineData(0, true, false)]
+    [InlineData(2, false, true)]
+    public void The_towers_are_ledges_to_fall_from(int tower, bool jump, bool hurts)
+    {
+        var player = EngineObject.FindFirst<playercontroller>()!;
+        var (foot, height) = DemoKitRange.Towers[tower];
+        // On the tower's top at its back edge, facing out over it.
+        player.Transform.Position = foot + new System.Numerics.Vector3(0f, height + 0.05f, 1.5f);
+        player.GetComponent<playerrotate>()!.rotationX = 0f;
+        world.RunFor(1.6f);
+        Assert.Equal(1000f, player.hitpoints);
+        world.Input.Press(Key.W);
+        if (jump) world.Input.Press(Key.Space);
+        float lowest = player.hitpoints;
+        world.StepUntil(() => player.Transform.Position.Y < 0.1f && player.controller!.IsGrounded, 600);
+        world.Input.Release(Key.Space);
+        world.Input.Release(Key.W);
+        world.Step();
+        lowest = MathF.Min(lowest, player.hitpoints);
+        Assert.Equal(hurts, lowest < 1000f);
+        world.RunFor(4f);
+        Assert.Equal(1000f, player.hitpoints);
+    }
 }
