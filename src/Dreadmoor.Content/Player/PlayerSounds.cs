@@ -6,17 +6,18 @@ namespace Dreadmoor.Content.Player;
 /// <summary>
 /// The player's own sounds, made by the synthesiser: the grunt of taking a hit ("hurt"), the crack
 /// and ring of a headshot ("Headshot"), and the blade's swish ("sword-swing") and wet slash
-/// ("BloodySlash"). Heard in the head, not from a place. Added once, the first time a rig is built.
+/// ("BloodySlash"). The player calls them by name; heard in the head, not from a place. Added once,
+/// the first time a rig is built.
 /// </summary>
 public static class PlayerSounds
 {
-    public const string BUS = "GAME_SFX";
-    public const string HURT = "hurt";
+    public const string Bus = "GAME_SFX";
+    public const string Hurt = "hurt";
 
     public static void EnsureRegistered()
     {
-        if (Sounds.HasGroup(HURT)) return;
-        Add(HURT, 0.05f, 2, Grunt(0, 150f), Grunt(1, 128f), Grunt(2, 172f));
+        if (Sounds.HasGroup(Hurt)) return;
+        Add(Hurt, 0.05f, 2, Grunt(0, 150f), Grunt(1, 128f), Grunt(2, 172f));
         Add(Dreadmoor.Players.Player.HEAD_SHOT_SOUND_STR, 0.03f, 3, Headshot());
         Add(MeleeController.SWING_SOUND, 0.08f, 3, Swish(0), Swish(1));
         Add(MeleeController.HIT_SOUND, 0.06f, 3, Slash(0), Slash(1));
@@ -26,7 +27,7 @@ public static class PlayerSounds
     {
         var variations = new SoundVariation[takes.Length];
         for (int i = 0; i < takes.Length; i++) variations[i] = new SoundVariation(takes[i]) { RandomPitch = randomPitch };
-        Sounds.AddGroup(new SoundGroup(name, BUS, variations) { SpatialBlend = 0f, MaxVoices = voices });
+        Sounds.AddGroup(new SoundGroup(name, Bus, variations) { SpatialBlend = 0f, MaxVoices = voices });
     }
 
     // A short voiced "hgh": a falling buzz through a throat-like band, with breath on top.
