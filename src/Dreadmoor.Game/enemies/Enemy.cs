@@ -465,10 +465,8 @@ public sealed class Enemy : Behaviour, IPoolListener, IGameWorldEventListener<Ex
 
     private void EnterDead()
     {
-        // The warm-up's kills happen behind the loading screen: they earn no charge, no kill, no
-        // auto-aim pause and no achievement or quest count.
         var round = GameController.Instance;
-        if (round != null && Warmup.isWarmupDone)
+        if (round != null)
         {
             round.GrantUltCharge(5f);
             if (round.player != null) round.player.autoaimlagtimer = Player.autoaimlagtime;

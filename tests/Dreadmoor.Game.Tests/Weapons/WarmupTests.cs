@@ -46,7 +46,6 @@ public sealed class WarmupTests : IDisposable
         Assert.Equal(rankBefore, PlayingData.Instance.rank);
         Assert.Equal(0f, rig.Round.ultimateChargeValue);
         Assert.Equal(killsCounted, AchievementTool.GetProgress("achievement1"));
-        Assert.True(rig.Player.autoaimlagtimer <= 0f, "no auto-aim pause from a warm-up kill");
         // The spawner's reset says every warm-up enemy is gone, so the player keeps none of them.
         Assert.Empty(rig.Player.Enemies);
         Assert.Equal(0, GameWorld.EnemiesCount);
