@@ -33,18 +33,10 @@ public static class DesktopGame
         DevTools.GraphicsDeviceReport.SupportsEtc1Rgb4 = etc2 || version == GlVersion.OpenGlEs20;
     }
 
-    /// <summary>Every scene the window can open by name.</summary>
-    public static void RegisterScenes()
-    {
-        ContentCatalog.Register();
-        // A showcase the window can open by name; the game's own flow never goes there.
-        Content.Enemies.EnemyParadeScene.Register();
-    }
-
     /// <summary>Writes the name of every scene <c>--scene</c> accepts, one per line, in order.</summary>
     public static int ListScenes(TextWriter output)
     {
-        RegisterScenes();
+        ContentCatalog.Register();
         var names = new List<string>(SceneManager.RegisteredNames);
         names.Sort(StringComparer.OrdinalIgnoreCase);
         foreach (string name in names) output.WriteLine(name);
@@ -76,7 +68,7 @@ public static class DesktopGame
         DesktopLayers.AddAll();
         AddLayer(new DebugOverlay());
 
-        RegisterScenes();
+        ContentCatalog.Register();
         Content.Scenes.LaunchScene.DeveloperRound = options.Round;
         string first = options.Scene ?? ContentCatalog.FirstScene;
         if (options.Seed is { } seed) GameRandom.Seed(seed);
