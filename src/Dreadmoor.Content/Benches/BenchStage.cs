@@ -58,6 +58,18 @@ internal static class BenchStage
         return (canvas, card);
     }
 
+    /// <summary>A bench that shows only widgets: the marker, a camera, and the card over a dark backdrop.</summary>
+    public static (SceneObject Canvas, SceneObject Card) Room(string title, string keys, float height)
+    {
+        Mark();
+        Camera(new Vector3(0f, 1.6f, -4f), new Vector3(0f, 1f, 0f));
+        return Card(title, keys, height, backdrop: true);
+    }
+
+    /// <summary>A line of the card's own text (a bench's label), below the keys.</summary>
+    public static Text Line(SceneObject card, string name, string text, float top, float height = 26f)
+        => Label(card, name, text, 16f, MoorStyle.Marsh, r => r.Place(new Vector2(0f, 1f), new Vector2(20f, top), new Vector2(CardWidth - 40f, height), new Vector2(0f, 1f)), TextAnchor.UpperLeft);
+
     /// <summary>A live line of state under the keys, refreshed a few times a second.</summary>
     public static BenchReadout Readout(SceneObject card, float top, Func<string> read, float height = 90f)
     {

@@ -31,24 +31,14 @@ internal static class ContentTestSceneBuilders
         BenchScenes.Add(Memory, BuildMemory);
     }
 
-    private static (SceneObject Canvas, SceneObject Card) Room(string title, string keys, float height)
-    {
-        BenchStage.Mark();
-        BenchStage.Camera(new Vector3(0f, 1.6f, -4f), new Vector3(0f, 1f, 0f));
-        return BenchStage.Card(title, keys, height, backdrop: true);
-    }
-
-    private static Text Line(SceneObject card, string name, float top, float height = 26f)
-        => Label(card, name, "", 16f, Scenes.MoorStyle.Marsh, r => r.Place(new Vector2(0f, 1f), new Vector2(20f, top), new Vector2(BenchStage.CardWidth - 40f, height), new Vector2(0f, 1f)), TextAnchor.UpperLeft);
-
     private static void BuildMenu()
     {
-        var (canvas, card) = Room("CONTENT TEST", "NEXT WEAPON loads the next weapon template from its\npackage; PLAY fetches the figures and opens the game.\nFRESH skips the download cache.", 230f);
+        var (canvas, card) = BenchStage.Room("CONTENT TEST", "NEXT WEAPON loads the next weapon template from its\npackage; PLAY fetches the figures and opens the game.\nFRESH skips the download cache.", 230f);
         var menu = card.AddComponent<MainMenuTest>();
         menu.gunDisplayNames.AddRange(ContentTestPackages.Weapons);
         menu.requiredPackages.AddRange(ContentTestPackages.Figures);
         menu.currentWeaponIndex = -1;
-        menu.txtWeaponLoadDebug = Line(card, "Progress", -130f);
+        menu.txtWeaponLoadDebug = BenchStage.Line(card, "Progress", "", -130f);
         var preview = canvas.AddUi("Preview", r => r.Place(new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(240f, 140f), new Vector2(1f, 1f)));
         menu.imgWeaponPreview = preview.AddComponent<Image>();
         menu.imgWeaponPreview.Color = Bone;
@@ -64,11 +54,11 @@ internal static class ContentTestSceneBuilders
 
     private static void BuildLoading()
     {
-        var (canvas, card) = Room("CONTENT TEST: LOADING", "Fetching the packages the menu asked for.", 300f);
+        var (canvas, card) = BenchStage.Room("CONTENT TEST: LOADING", "Fetching the packages the menu asked for.", 300f);
         var loader = card.AddComponent<Loader>();
-        loader.txtProgress = Line(card, "Progress", -90f);
+        loader.txtProgress = BenchStage.Line(card, "Progress", "", -90f);
         loader.sliderProgress = Scenes.MoorStyle.SliderRow(card, "Slider", "", -130f);
-        loader.txtDebug = Line(card, "Debug", -180f, 110f);
+        loader.txtDebug = BenchStage.Line(card, "Debug", "", -180f, 110f);
         loader.btnMainMenu = BenchStage.Control(canvas, 0, "BACK TO THE TEST MENU", loader, nameof(Loader.BtnMainMenuOnClick));
         loader.btnMainMenu.SceneObject.SetActive(false);
     }
@@ -94,15 +84,15 @@ internal static class ContentTestSceneBuilders
         var (_, card) = BenchStage.Card("RAW PACKAGE DOWNLOAD", "One package straight from the content host, past the\ncontent manager, then its template at the origin.", 300f);
         var download = card.AddComponent<AssetBundleManager>();
         download.packageName = ContentTestPackages.Figures[0];
-        download.debugText = Line(card, "Log", -110f, 230f);
+        download.debugText = BenchStage.Line(card, "Log", "", -110f, 230f);
     }
 
     private static void BuildMemory()
     {
-        var (canvas, card) = Room("MEMORY TEST", "Each press makes ten more zombies. The second control\nsends the system's low-memory notice.", 200f);
+        var (canvas, card) = BenchStage.Room("MEMORY TEST", "Each press makes ten more zombies. The second control\nsends the system's low-memory notice.", 200f);
         var memory = card.AddComponent<InstantiateObjects>();
         memory.template = Assets.Load<SceneObject>(EnemyTemplates.SkinPrefix + EnemyBenchScenes.ShownSkin);
-        memory.text = Line(card, "Count", -110f);
+        memory.text = BenchStage.Line(card, "Count", "", -110f);
         memory.text.Value = "0";
         BenchStage.Control(canvas, 0, "TEN MORE", memory, nameof(InstantiateObjects.DoIt), -240f);
         var notice = canvas.AddComponent<BenchLowMemory>();

@@ -29,21 +29,16 @@ internal static class DiagnosticBenchScenes
         BenchScenes.Add(Profiling, BuildProfiling);
     }
 
-    private static Text Line(SceneObject card, string name, string text, float top, float height = 26f)
-        => Label(card, name, text, 16f, Scenes.MoorStyle.Marsh, r => r.Place(new Vector2(0f, 1f), new Vector2(20f, top), new Vector2(BenchStage.CardWidth - 40f, height), new Vector2(0f, 1f)), TextAnchor.UpperLeft);
-
     private static void BuildDiagnostics()
     {
-        BenchStage.Mark();
-        BenchStage.Camera(new Vector3(0f, 1.6f, -4f), new Vector3(0f, 1f, 0f));
-        var (_, card) = BenchStage.Card("DIAGNOSTICS", "Five quick taps in the top-left corner open the\nconsole: the unlock code, then fps (the frame counter,\ntop right), reporter (the log viewer), developer\n(the developer switch), and each with no in front.", 420f, backdrop: true);
+        var (_, card) = BenchStage.Room("DIAGNOSTICS", "Five quick taps in the top-left corner open the\nconsole: the unlock code, then fps (the frame counter,\ntop right), reporter (the log viewer), developer\n(the developer switch), and each with no in front.", 420f);
 
         var device = card.AddComponent<DebugDeviceTextureSupport>();
-        device.txt = Line(card, "Device", "", -150f, 70f);
+        device.txt = BenchStage.Line(card, "Device", "", -150f, 70f);
 
-        var debugOnly = Line(card, "DebugOnly", "shown only while debugging", -230f);
+        var debugOnly = BenchStage.Line(card, "DebugOnly", "shown only while debugging", -230f);
         card.AddComponent<DebugModeOnly>().target = debugOnly.SceneObject;
-        var localMaps = Line(card, "LocalMaps", "map scenes are built in", -230f);
+        var localMaps = BenchStage.Line(card, "LocalMaps", "map scenes are built in", -230f);
         card.AddComponent<DebugMapLocalModeOnly>().target = localMaps.SceneObject;
         new SceneObject("Authoring Helper").With<EditorOnly>();
         new SceneObject("Markers").With<DebugInfo>().With<DevEnableMovementMode>().With<DailyQuestTestKit_>();

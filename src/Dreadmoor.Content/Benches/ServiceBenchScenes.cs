@@ -39,19 +39,12 @@ internal static class ServiceBenchScenes
         BenchScenes.Add(Weapon, BuildWeapon);
     }
 
-    private static (SceneObject Canvas, SceneObject Card) Room(string title, string keys, float height)
-    {
-        BenchStage.Mark();
-        BenchStage.Camera(new Vector3(0f, 1.6f, -4f), new Vector3(0f, 1f, 0f));
-        return BenchStage.Card(title, keys, height, backdrop: true);
-    }
-
     private static void BuildServices()
     {
         // The services as the launch scene places them; they keep across scenes and a later copy goes.
         new SceneObject("AdManager").With<AdManager>().Child("MediationAds", m => m.With<MediationAds>());
         new SceneObject("OfferWallManager").With<OfferWallManager>();
-        var (canvas, card) = Room("ADVERTS, OFFER WALL, NOTIFICATIONS", "The controls below: banner, interstitial, reminder.\nThe blue button turns red and back on each click.", 220f);
+        var (canvas, card) = BenchStage.Room("ADVERTS, OFFER WALL, NOTIFICATIONS", "The controls below: banner, interstitial, reminder.\nThe blue button turns red and back on each click.", 220f);
         var banner = card.AddComponent<TestBannerAds>();
         banner.txt = NightStyle.Label(card, "Ready", TestBannerAds.NotReady, 18f, Scenes.MoorStyle.Marsh,
             r => r.Place(new Vector2(0f, 1f), new Vector2(20f, -110f), new Vector2(BenchStage.CardWidth - 40f, 30f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft);
@@ -69,7 +62,7 @@ internal static class ServiceBenchScenes
 
     private static void BuildEvents()
     {
-        var (canvas, card) = Room("EVENT BUS", "F  A sends \"Hello world\": A and B answer each other\n    until the bus stops the cycle (its error is logged)\nThe controls send once from A or B, or start the\nby-name relay, which stops after ten passes.", 330f);
+        var (canvas, card) = BenchStage.Room("EVENT BUS", "F  A sends \"Hello world\": A and B answer each other\n    until the bus stops the cycle (its error is logged)\nThe controls send once from A or B, or start the\nby-name relay, which stops after ten passes.", 330f);
         var b = new SceneObject("TestEventB");
         var a = new SceneObject("TestEventA").AddComponent<TestEventA>();
         a.B = b;
@@ -89,7 +82,7 @@ internal static class ServiceBenchScenes
 
     private static void BuildScheduling()
     {
-        var (canvas, card) = Room("SCHEDULER AND ROUTINES", "R  queue +1, wait 1 s, +2, wait 2 s, a last step;\n    and a fire-once run (10 s, after the first)\nThe control enables the three probes again.", 330f);
+        var (canvas, card) = BenchStage.Room("SCHEDULER AND ROUTINES", "R  queue +1, wait 1 s, +2, wait 2 s, a last step;\n    and a fire-once run (10 s, after the first)\nThe control enables the three probes again.", 330f);
         var queue = new SceneObject("TestQueue").AddComponent<TestQueue>();
         var routine = new SceneObject("TestCoroutineNature").AddComponent<TestCoroutineNature>();
         var probes = new SceneObject("Probes");
@@ -105,7 +98,7 @@ internal static class ServiceBenchScenes
 
     private static void BuildData()
     {
-        var (canvas, card) = Room("DATA", "At start: a duplicate key (its error is logged), the\nclosest \"A\" of three enemies, a level layout and the\nskin table. Type a spawn cell and parse it below.", 330f);
+        var (canvas, card) = BenchStage.Room("DATA", "At start: a duplicate key (the refusal is logged), the\nclosest \"A\" of three enemies, a level layout and the\nskin table. Type a spawn cell and parse it below.", 330f);
         // The design data before the wallet, as the launch scene has them: the rank setter reads the rank table.
         new SceneObject("GameData").With<Dreadmoor.Data.GameData>();
         var dictionary = new SceneObject("TestDictionary").AddComponent<TestDictionary>();
@@ -131,14 +124,14 @@ internal static class ServiceBenchScenes
 
     private static void BuildAchievements()
     {
-        var (_, card) = Room("PROGRESS RECORDS", "T  send one of each of the twelve records the\n    achievements count (developer switch needed:\n    console command \"developer\")", 230f);
+        var (_, card) = BenchStage.Room("PROGRESS RECORDS", "T  send one of each of the twelve records the\n    achievements count (developer switch needed:\n    console command \"developer\")", 230f);
         var raiser = new SceneObject("testachievements").AddComponent<testachievements>();
         BenchStage.Readout(card, -140f, () => "developer switch " + (DeveloperKeys.IsOn ? "on" : "off") + "; sent " + raiser.sent.ToString(CultureInfo.InvariantCulture) + "x", 40f);
     }
 
     private static void BuildLootBox()
     {
-        var (canvas, card) = Room("LOOT BOX", "S  open a standard crate and reveal its drops, each paid\n    when shown (developer switch needed)\nR  roll the item table once   G  roll the gold table once\nT  roll the item table 100,000 times (see the log)", 250f);
+        var (canvas, card) = BenchStage.Room("LOOT BOX", "S  open a standard crate and reveal its drops, each paid\n    when shown (developer switch needed)\nR  roll the item table once   G  roll the gold table once\nT  roll the item table 100,000 times (see the log)", 250f);
         new SceneObject("GameData").With<Dreadmoor.Data.GameData>();
         var bench = canvas.AddComponent<TestLootBox>();
         bench.canvases_to_disable.Add(canvas);
@@ -150,7 +143,7 @@ internal static class ServiceBenchScenes
 
     private static void BuildWeapon()
     {
-        var (_, card) = Room("WEAPON BRIDGE", "Left button  fire while held     F  flip firing\nR  reload (2 s)     Z  zoom in / out\nQ  primary or secondary firing rate", 230f);
+        var (_, card) = BenchStage.Room("WEAPON BRIDGE", "Left button  fire while held     F  flip firing\nR  reload (2 s)     Z  zoom in / out\nQ  primary or secondary firing rate", 230f);
         var holder = new SceneObject("Weapon Holder").AddComponent<FPSController>();
         var bench = new SceneObject("DemoFPS").AddComponent<DemoFPS>();
         bench.controller = holder;

@@ -11,6 +11,8 @@ public sealed class BenchWindowTests(VirtualScreen screen)
 {
     private static bool Ember(Color c) => c.R > 180 && c.G > 90 && c.G < 180 && c.B < 80;
 
+    private static bool Pale(Color c) => 0.299 * c.R + 0.587 * c.G + 0.114 * c.B > 90;
+
     private static bool Marsh(Color c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 50;
 
     [WindowFact]
@@ -36,7 +38,7 @@ public sealed class BenchWindowTests(VirtualScreen screen)
         var picture = Path.Combine(folder, "bench.png");
 
         var result = GameProcess.Run(screen, folder, TimeSpan.FromSeconds(60),
-            "--scene", "BenchZombie", "--frame-time", "0.0166667", "--frames", "90", "--screenshot", picture);
+            "--scene", "BenchZombie", "--frame-time", "0.0166667", "--seed", "7", "--frames", "90", "--screenshot", picture);
 
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.DoesNotContain("[error]", result.Output);
@@ -47,8 +49,10 @@ public sealed class BenchWindowTests(VirtualScreen screen)
         Assert.True(Count(shot, 40, 66, 360, 150, c => c.R > 150 && c.G > 140 && c.B > 120) > 600, "the key lines are drawn");
         Assert.True(Count(shot, 40, 268, 360, 56, Marsh) > 300, "the readout is drawn");
 
-        // The zombie stands in the middle of the moor, lighter than the night around it.
-        Assert.True(shot.Brightness(590, 250, 100, 200) > shot.Brightness(800, 250, 100, 200) + 8, "the body stands out from the moor");
+        // The zombie stands in the middle of the moor: its pale skin and trousers against the night.
+        int body = Count(shot, 595, 250, 80, 200, Pale);
+        int moor = Count(shot, 800, 250, 80, 200, Pale);
+        Assert.True(body > 400 && moor < body / 4, $"the body stands out from the moor: {body} pale pixels, {moor} beside it");
         Assert.True(shot.Brightness(900, 40, 300, 120) < 40, "the sky is night");
     }
 
