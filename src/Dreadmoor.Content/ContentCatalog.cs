@@ -26,5 +26,6 @@ public static class ContentCatalog
         Arsenal.GunTemplates.Register();
         Arsenal.ArsenalScene.Register();
         Maps.MapScenes.Register();
+        DemoKit.DemoKitScene.Register();
     }
 }
