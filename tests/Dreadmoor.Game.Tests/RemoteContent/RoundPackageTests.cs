@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Content;
+using Dreadmoor.Content.Enemies;
 using Dreadmoor.Content.Maps;
 using Dreadmoor.Content.Packages;
 using Dreadmoor.Data;
@@ -7,6 +8,7 @@ using Dreadmoor.DevTools;
 using Dreadmoor.Foundation;
 using Dreadmoor.Game.Tests.Startup;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.ContentPackages;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Testing;
@@ -56,9 +58,16 @@ public sealed class RoundPackageTests : HeadlessWorldTest
         LaunchIntoMenu();
         StartFromMenu(round);
 
-        // The shipped skin and gun tables name no packages: the map's is the round's one package.
+        // The skins of every enemy type the script can spawn, each once, then the map (the shipped gun
+        // table names no packages).
         Assert.Equal(map, LoadingManager.levelToLoad);
-        Assert.Equal([PackagedMap.PackageNameOf(map)], RemoteResources.Requirements);
+        var installer = (ModeInstaller)GameModeFactory.GetInstaller(GameController.targetGameMode)!;
+        var types = ModeScripts.EnemyTypesOf(GameData.Instance!, installer.SpawnSequenceId);
+        Assert.NotEmpty(types);
+        var expected = new List<string>();
+        foreach (string type in types) expected.Add(PackagedSkin.PackageNameOf(type));
+        expected.Add(PackagedMap.PackageNameOf(map));
+        Assert.Equal(expected, RemoteResources.Requirements);
 
         world.StepUntilLoaded(() => SceneManager.ActiveScene.Name == map && !LoadingManager.isLoading);
         Assert.Equal(GameController.GameState.PLAYING, GameController.Instance!.State);
@@ -67,6 +76,17 @@ public sealed class RoundPackageTests : HeadlessWorldTest
         // The fetch went through the download cache: the package's manifest version is held there now.
         Assert.True(RemoteResources.IsPrefabLoaded(PackagedMap.PackageNameOf(map)));
         Assert.DoesNotContain(Log.Entries(), e => e.Message.Contains("bakes its own", StringComparison.Ordinal));
+
+        // The warm-up dressed an enemy of every type of the script: each in the model its package's look builds.
+        foreach (string type in types)
+        {
+            var packaged = RemoteResources.GetPrefab(PackagedSkin.PackageNameOf(type));
+            Assert.NotNull(packaged);
+            var model = PackagedSkin.ModelOf(packaged!);
+            Assert.NotSame(packaged, model);
+            Assert.NotSame(Assets.Load<SceneObject>(EnemyTemplates.SkinPrefix + type), model);
+            Assert.Equal(type, model.Name);
+        }
 
         // The scene walks on the surface the package carried, the one the map's scenery bakes.
         var surface = EngineObject.FindFirst<NavSurface>()!.Data!;
@@ -80,13 +100,18 @@ public sealed class RoundPackageTests : HeadlessWorldTest
     }
 
     [Theory]
-    [InlineData("missing")]
-    [InlineData("damaged")]
-    [InlineData("swapped")]
-    public void A_map_package_that_cannot_be_used_ends_on_the_failure_screen_and_back_to_menu_loses_nothing(string fault)
+    [InlineData("map", "missing")]
+    [InlineData("map", "damaged")]
+    [InlineData("map", "swapped")]
+    [InlineData("skin", "missing")]
+    [InlineData("skin", "damaged")]
+    public void A_round_package_that_cannot_be_used_ends_on_the_failure_screen_and_back_to_menu_loses_nothing(string which, string fault)
     {
         LaunchIntoMenu();
-        string path = Path.Combine(GamePackageFolder.Default, PackagedMap.PackageNameOf("mapB"));
+        string package = which == "map"
+            ? PackagedMap.PackageNameOf("mapB")
+            : PackagedSkin.PackageNameOf(ModeScripts.EnemyTypesOf(GameData.Instance!, "mapB_endless1")[0]);
+        string path = Path.Combine(GamePackageFolder.Default, package);
         switch (fault)
         {
             case "missing":
@@ -132,8 +157,26 @@ public sealed class RoundPackageTests : HeadlessWorldTest
         Assert.Equal(56, PlayingData.Instance.diamonds);
         Assert.Equal(level, PlayingData.Instance.SelectedLevelNumber);
         Assert.Equal(1234, Preferences.GetInt("coins", 0));
-        Assert.False(RemoteResources.IsAssetBundleLoaded(PackagedMap.PackageNameOf("mapB")));
+        Assert.False(RemoteResources.IsAssetBundleLoaded(package));
         Assert.Null(GameController.Instance);
+    }
+
+    [Fact]
+    public void Every_skin_reads_back_from_its_package_as_the_look_it_was_written_with()
+    {
+        var set = new ContentPackageSet();
+        new EnemySkinPackages().Define(set);
+        Assert.Equal(EnemySkins.All.Count, set.Packages.Count);
+        for (int i = 0; i < set.Packages.Count; i++)
+        {
+            var (name, fill) = set.Packages[i];
+            var builder = new ContentPackageBuilder(name);
+            fill(builder);
+            var package = LoadedPackages.Load(builder.Build(), name);
+            var look = package.LoadAsset<SceneObject>(name)!.GetComponent<PackagedSkin>()!.Look();
+            Assert.Equal(EnemySkins.All[i], look);
+            package.Unload(unloadAllLoadedObjects: true);
+        }
     }
 
     [Fact]

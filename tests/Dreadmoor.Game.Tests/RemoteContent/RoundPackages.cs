@@ -1,7 +1,10 @@
+using Dreadmoor.Content.Enemies;
+using Dreadmoor.Content.Packages;
 using Dreadmoor.Game.Tests.Startup;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Testing;
+using Dreadmoor.Startup;
 
 namespace Dreadmoor.Game.Tests.RemoteContent;
 
@@ -24,4 +27,18 @@ internal static class RoundPackages
     /// <summary>Steps until the loading screen has closed (or the condition holds), waiting for the file host.</summary>
     public static int StepUntilLoaded(this HeadlessWorld world, Func<bool> condition, int maxFrames = 3000)
         => world.StepUntil(condition, maxFrames, waitForWorkers: true, FrameTime);
+
+    /// <summary>
+    /// The skin packages of every enemy, fetched as a round's loading screen fetches them, for rigs that
+    /// spawn from the shipped skin table without entering a round through the loading screen.
+    /// </summary>
+    public static void LoadSkins(HeadlessWorld world)
+    {
+        Serve(world);
+        RemoteResources.ClearRequirement();
+        foreach (var skin in EnemySkins.All) RemoteResources.Require(PackagedSkin.PackageNameOf(skin.Key));
+        RemoteResources.Fetch();
+        world.StepUntilLoaded(() => !RemoteResources.IsFetching(), 600);
+        if (RemoteResources.IsFetchError()) throw new InvalidOperationException("The skin packages could not be fetched.");
+    }
 }
