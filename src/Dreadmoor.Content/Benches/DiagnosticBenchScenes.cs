@@ -38,7 +38,7 @@ internal static class DiagnosticBenchScenes
 
         var debugOnly = BenchStage.Line(card, "DebugOnly", "shown only while debugging", -230f);
         card.AddComponent<DebugModeOnly>().target = debugOnly.SceneObject;
-        var localMaps = BenchStage.Line(card, "LocalMaps", "map scenes are built in", -230f);
+        var localMaps = BenchStage.Line(card, "LocalMaps", "map scenes are built in (not downloaded)", -230f);
         card.AddComponent<DebugMapLocalModeOnly>().target = localMaps.SceneObject;
         new SceneObject("Authoring Helper").With<EditorOnly>();
         new SceneObject("Markers").With<DebugInfo>().With<DevEnableMovementMode>().With<DailyQuestTestKit_>();

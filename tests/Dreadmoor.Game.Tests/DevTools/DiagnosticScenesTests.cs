@@ -60,7 +60,8 @@ public sealed class DiagnosticScenesTests : BenchSceneTest
             Open("BenchDiagnostics");
             Assert.Equal("OpenGL 4.5 (test)\nSupport ETC2 : True\nSupport ETC : False\n", Find<DebugDeviceTextureSupport>().txt!.Value);
             Assert.False(Find<DebugModeOnly>().target!.ActiveSelf);
-            Assert.True(Find<DebugMapLocalModeOnly>().target!.ActiveSelf);
+            var maps = Dreadmoor.Data.MapDataResource.Instance!;
+            Assert.Equal(maps.mode == Dreadmoor.Data.MapDataResource.Mode.USE_BUILD_SETTING_LOCAL_MAP, Find<DebugMapLocalModeOnly>().target!.ActiveSelf);
             Assert.True(EngineObject.FindFirst<EditorOnly>(includeInactive: true)!.SceneObject.ActiveSelf is false);
             Assert.NotNull(Find<CheatMaster>());
         }
