@@ -11,6 +11,7 @@ using Dreadmoor.Platform.Network;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Players;
 using Dreadmoor.Round;
+using Dreadmoor.Services;
 using Dreadmoor.Startup;
 using Dreadmoor.UI;
 using Dreadmoor.Weapons;
@@ -36,6 +37,11 @@ public sealed class RoundDriver
     private readonly HeadlessWorld world;
     private bool fireHeld;
     private bool reloadHeld;
+    private bool meleeHeld;
+    private bool outOfCoins;
+
+    /// <summary>How close an enemy must be for the blade.</summary>
+    public const float MeleeReach = 2.2f;
     private Vector2 mouse;
 
     public RoundDriver(HeadlessWorld world)
@@ -47,8 +53,17 @@ public sealed class RoundDriver
     /// <summary>Whether the driver fights, or stands still and lets the round come to it.</summary>
     public bool Fights { get; set; } = true;
 
+    /// <summary>A sharp shot aims at heads; a new player aims at the middle of the body.</summary>
+    public bool AimAtHeads { get; set; } = true;
+
     /// <summary>Frames stepped since the driver was made.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>Revive offers the driver met.</summary>
+    public int Revives { get; private set; }
+
+    /// <summary>Bullets bought on the out-of-ammunition panel.</summary>
+    public int AmmoBought { get; private set; }
 
     /// <summary>Times the driver pressed R.</summary>
     public int Reloads { get; private set; }
@@ -124,9 +139,21 @@ public sealed class RoundDriver
         var round = GameController.Instance;
         var weapons = WeaponController.Instance;
         Player? player = round?.player;
+        if (round is not null && !round.IsGameOver && GameUi.Instance is { } hud && Up(hud.ammoPanel))
+        {
+            // Out of bullets: buy a clip with the coins there are, and back to the fight either way.
+            Let(ref fireHeld, null);
+            if (weapons is not null && weapons.GetTotalAmmo() == 0) Click(hud.ammoPanel!, "BuyBullets");
+            int bought = weapons?.GetTotalAmmo() ?? 0;
+            AmmoBought += bought;
+            outOfCoins = bought == 0;
+            Click(hud.ammoPanel!, "Close");
+            return;
+        }
         if (round is null || weapons is null || player is null || !DesktopControls.IsPlaying(round))
         {
             Let(ref fireHeld, null);
+            Hold(Key.V, false, ref meleeHeld);
             return;
         }
 
@@ -135,11 +162,14 @@ public sealed class RoundDriver
         if (wantReload && !reloadHeld) Reloads++;
         Hold(Key.R, wantReload, ref reloadHeld);
 
-        Enemy? target = NearestLiveEnemy(player);
+        // In a protect round the crate is what must not fall: the enemy nearest to it goes first.
+        Vector3 guard = round.protectTarget is { } crate ? crate.Transform.Position : player.Transform.Position;
+        Enemy? target = NearestLiveEnemy(guard);
         Transform? eye = player.MainCameraTransform;
-        if (target is null || eye is null || target.ValidBodyTransform is not { } aim)
+        if (target is null || eye is null || (AimAtHeads ? target.ValidBodyTransform : target.Body ?? target.ValidBodyTransform) is not { } aim)
         {
-            Let(ref fireHeld, 0);
+            Let(ref fireHeld, null);
+            Hold(Key.V, false, ref meleeHeld);
             return;
         }
 
@@ -158,12 +188,47 @@ public sealed class RoundDriver
 
         // The trigger is held while the sight is on the target, as the camera shows it now.
         float off = GameMath.Angle(eye.Forward, to);
-        bool fire = off <= FireCone + AngularSize(to.Length()) && weapons.ammoInClip > 0;
+        // An empty gun is fired too while coins remain: the game answers with its ammunition shop.
+        bool loaded = weapons.ammoInClip > 0 || weapons.GetTotalAmmo() == 0 && !outOfCoins;
+        bool fire = off <= FireCone + AngularSize(to.Length()) && loaded;
         // A gun that fires once a pull is clicked: the button comes up every other frame.
         if (fire && fireHeld && player.guncontroller?.CurrentWeapon is { semiAuto: true }) fire = false;
         if (fire) FiringFrames++;
         Let(ref fireHeld, fire ? 0 : null);
+        // With nothing left to shoot, the blade for whatever comes within reach.
+        Hold(Key.V, weapons.GetTotalAmmo() == 0 && to.Length() < MeleeReach, ref meleeHeld);
     }
+
+    /// <summary>
+    /// Plays a round to its result screen: fights (or not), answers the revive offer as told, and
+    /// passes the rank-up panel. Returns whether the round was won; the result screen is up after.
+    /// </summary>
+    public bool PlayRound(int maxSeconds, ReviveAnswer answer = ReviveAnswer.Decline)
+    {
+        int maxFrames = (int)(maxSeconds / FrameTime);
+        int start = Frames;
+        while (true)
+        {
+            int left = maxFrames - (Frames - start);
+            if (left <= 0) throw new TimeoutException($"The round did not end within {maxSeconds} s of play ({Describe()}).");
+            PlayUntilAPanel(left);
+            var hud = GameUi.Instance!;
+            if (Up(hud.resultPanel)) return GameController.Instance!.State == GameController.GameState.VICTORY;
+            if (Up(hud.rankUpPanel))
+            {
+                Click(hud.rankUpPanel!, "Continue");
+                continue;
+            }
+            if (Up(hud.watchVideoPreventDeathPanel))
+            {
+                Revives++;
+                Click(hud.watchVideoPreventDeathPanel!, answer == ReviveAnswer.TakeWhileFree && WatchVideoPreventDeath.diaCostNow == 0 ? "PayDiamonds" : "GiveUp");
+            }
+        }
+    }
+
+    /// <summary>Seconds of game time the round has been played.</summary>
+    public float Seconds => Frames * FrameTime;
 
     /// <summary>A body half a metre wide seen from this far spans this many degrees either side.</summary>
     private static float AngularSize(float distance) => distance > 0.5f ? MathF.Atan2(0.25f, distance) * (180f / MathF.PI) : 45f;
@@ -185,12 +250,11 @@ public sealed class RoundDriver
         else world.Input.Release(key);
     }
 
-    /// <summary>The nearest enemy still standing, as the player sees them.</summary>
-    public static Enemy? NearestLiveEnemy(Player player)
+    /// <summary>The enemy still standing nearest to a place, as the player sees them.</summary>
+    public static Enemy? NearestLiveEnemy(Vector3 from)
     {
         Enemy? best = null;
         float bestDistance = float.MaxValue;
-        Vector3 from = player.Transform.Position;
         foreach (SceneObject obj in GameWorld.Enemies)
         {
             var enemy = obj.GetComponent<Enemy>();
