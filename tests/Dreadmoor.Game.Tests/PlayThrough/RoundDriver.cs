@@ -2,7 +2,6 @@ using System.Numerics;
 using Dreadmoor.Content;
 using Dreadmoor.Content.Scenes;
 using Dreadmoor.DevTools;
-using Dreadmoor.Enemies;
 using Dreadmoor.Game.Tests.Startup;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Files;
@@ -19,29 +18,22 @@ using Dreadmoor.Weapons;
 namespace Dreadmoor.Game.Tests.PlayThrough;
 
 /// <summary>
-/// A player made of input: it plays a round through the game's own controls as a person at the
-/// desk would. The mouse turns the look toward the nearest live enemy (the captured cursor's path
-/// into the look drag), the left button fires while the sight is on it, R reloads an empty clip,
-/// and panels are answered by clicking their controls where they stand on the screen. It never
-/// calls a damage method, and it knows of the round only what the screen shows a player (where the
-/// enemies stand, the clip and reserve, which panel is up).
+/// A player made of input, for headless play-throughs: the game's <see cref="AutoPlayer"/> decides
+/// each frame, and the driver moves the simulated mouse (the captured cursor's path into the look
+/// drag), holds its left button, R and V as a person's hand would. Panels (the revive offer, the
+/// rank-up, the result screen, the ammunition shop) are answered by clicking their controls where
+/// they stand on the screen. Nothing here calls a damage method or sets the round's state.
 /// </summary>
 public sealed class RoundDriver
 {
     /// <summary>Frames are stepped at this length: long enough to keep many rounds quick, short enough for the enemies' steps.</summary>
     public const float FrameTime = 1f / 30f;
 
-    /// <summary>How far off the target the sight may be, in degrees, for the driver to hold the trigger.</summary>
-    public const float FireCone = 2.5f;
-
     private readonly HeadlessWorld world;
     private bool fireHeld;
     private bool reloadHeld;
     private bool meleeHeld;
-    private bool outOfCoins;
-
-    /// <summary>How close an enemy must be for the blade.</summary>
-    public const float MeleeReach = 2.2f;
+    private readonly AutoPlayer hand = new();
     private Vector2 mouse;
 
     public RoundDriver(HeadlessWorld world)
@@ -54,7 +46,7 @@ public sealed class RoundDriver
     public bool Fights { get; set; } = true;
 
     /// <summary>A sharp shot aims at heads; a new player aims at the middle of the body.</summary>
-    public bool AimAtHeads { get; set; } = true;
+    public bool AimAtHeads { get => hand.AimAtHeads; set => hand.AimAtHeads = value; }
 
     /// <summary>Frames stepped since the driver was made.</summary>
     public int Frames { get; private set; }
@@ -138,65 +130,41 @@ public sealed class RoundDriver
     {
         var round = GameController.Instance;
         var weapons = WeaponController.Instance;
-        Player? player = round?.player;
         if (round is not null && !round.IsGameOver && GameUi.Instance is { } hud && Up(hud.ammoPanel))
         {
             // Out of bullets: buy a clip with the coins there are, and back to the fight either way.
-            Let(ref fireHeld, null);
+            Let(ref fireHeld, false);
             if (weapons is not null && weapons.GetTotalAmmo() == 0) Click(hud.ammoPanel!, "BuyBullets");
             int bought = weapons?.GetTotalAmmo() ?? 0;
             AmmoBought += bought;
-            outOfCoins = bought == 0;
+            hand.OutOfCoins = bought == 0;
             Click(hud.ammoPanel!, "Close");
             return;
         }
-        if (round is null || weapons is null || player is null || !DesktopControls.IsPlaying(round))
-        {
-            Let(ref fireHeld, null);
-            Hold(Key.V, false, ref meleeHeld);
-            return;
-        }
 
-        // An empty clip with bullets in reserve: R, as the player would.
-        bool wantReload = weapons.ammoInClip == 0 && weapons.ammoInReserve > 0 && !player.IsReloading();
-        if (wantReload && !reloadHeld) Reloads++;
-        Hold(Key.R, wantReload, ref reloadHeld);
+        AutoPlayIntent intent = hand.Decide();
+        if (intent.Drag != Vector2.Zero) world.Input.MoveMouse(mouse, intent.Drag);
+        if (intent.Fire) FiringFrames++;
+        Let(ref fireHeld, intent.Fire);
+        if (intent.Reload && !reloadHeld) Reloads++;
+        Hold(Key.R, intent.Reload, ref reloadHeld);
+        Hold(Key.V, intent.Melee, ref meleeHeld);
+    }
 
-        // In a protect round the crate is what must not fall: the enemy nearest to it goes first.
-        Vector3 guard = round.protectTarget is { } crate ? crate.Transform.Position : player.Transform.Position;
-        Enemy? target = NearestLiveEnemy(guard);
-        Transform? eye = player.MainCameraTransform;
-        if (target is null || eye is null || (AimAtHeads ? target.ValidBodyTransform : target.Body ?? target.ValidBodyTransform) is not { } aim)
-        {
-            Let(ref fireHeld, null);
-            Hold(Key.V, false, ref meleeHeld);
-            return;
-        }
+    private void Let(ref bool held, bool want)
+    {
+        if (want == held) return;
+        held = want;
+        if (want) world.Input.PressMouse(0);
+        else world.Input.ReleaseMouse(0);
+    }
 
-        // The look turns toward where the driver has pointed it: the mouse moves the difference
-        // between that and the target's direction, in the look's own units of drag.
-        Vector3 to = aim.Position - eye.Position;
-        float yaw = MathF.Atan2(to.X, to.Z) * (180f / MathF.PI);
-        float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * (180f / MathF.PI);
-        float dYaw = GameMath.DeltaAngle(player.desiredviewHorizontal, yaw);
-        float dPitch = pitch - player.desiredviewVertical;
-        float perPixel = Player.LOOK_FACTOR * Preferences.GetFloat(MouseRotate.SENSITIVITY_KEY, 1f);
-        if (weapons.isScoped) perPixel = Player.SCOPED_LOOK_FACTOR * Preferences.GetFloat(MouseRotate.SENSITIVITY_KEY, 1f);
-        var drag = new Vector2(Math.Clamp(dYaw / perPixel, -MouseRotate.MAX_DELTA, MouseRotate.MAX_DELTA),
-            Math.Clamp(dPitch / perPixel, -MouseRotate.MAX_DELTA, MouseRotate.MAX_DELTA));
-        if (drag != Vector2.Zero) world.Input.MoveMouse(mouse, drag);
-
-        // The trigger is held while the sight is on the target, as the camera shows it now.
-        float off = GameMath.Angle(eye.Forward, to);
-        // An empty gun is fired too while coins remain: the game answers with its ammunition shop.
-        bool loaded = weapons.ammoInClip > 0 || weapons.GetTotalAmmo() == 0 && !outOfCoins;
-        bool fire = off <= FireCone + AngularSize(to.Length()) && loaded;
-        // A gun that fires once a pull is clicked: the button comes up every other frame.
-        if (fire && fireHeld && player.guncontroller?.CurrentWeapon is { semiAuto: true }) fire = false;
-        if (fire) FiringFrames++;
-        Let(ref fireHeld, fire ? 0 : null);
-        // With nothing left to shoot, the blade for whatever comes within reach.
-        Hold(Key.V, weapons.GetTotalAmmo() == 0 && to.Length() < MeleeReach, ref meleeHeld);
+    private void Hold(Key key, bool want, ref bool held)
+    {
+        if (want == held) return;
+        held = want;
+        if (want) world.Input.Press(key);
+        else world.Input.Release(key);
     }
 
     /// <summary>
@@ -230,45 +198,6 @@ public sealed class RoundDriver
     /// <summary>Seconds of game time the round has been played.</summary>
     public float Seconds => Frames * FrameTime;
 
-    /// <summary>A body half a metre wide seen from this far spans this many degrees either side.</summary>
-    private static float AngularSize(float distance) => distance > 0.5f ? MathF.Atan2(0.25f, distance) * (180f / MathF.PI) : 45f;
-
-    private void Let(ref bool held, int? button)
-    {
-        bool want = button is not null;
-        if (want == held) return;
-        held = want;
-        if (want) world.Input.PressMouse(0);
-        else world.Input.ReleaseMouse(0);
-    }
-
-    private void Hold(Key key, bool want, ref bool held)
-    {
-        if (want == held) return;
-        held = want;
-        if (want) world.Input.Press(key);
-        else world.Input.Release(key);
-    }
-
-    /// <summary>The enemy still standing nearest to a place, as the player sees them.</summary>
-    public static Enemy? NearestLiveEnemy(Vector3 from)
-    {
-        Enemy? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (SceneObject obj in GameWorld.Enemies)
-        {
-            var enemy = obj.GetComponent<Enemy>();
-            if (enemy is null || enemy.hp <= 0f || !obj.ActiveInHierarchy) continue;
-            float d = Vector3.DistanceSquared(from, obj.Transform.Position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = enemy;
-            }
-        }
-        return best;
-    }
-
     // ---- panels ------------------------------------------------------------------------------------
 
     public static bool PanelUp()
@@ -285,7 +214,7 @@ public sealed class RoundDriver
     /// </summary>
     public void Click(SceneObject panel, string path)
     {
-        Let(ref fireHeld, null);
+        Let(ref fireHeld, false);
         SceneObject target = panel;
         foreach (string name in path.Split('/')) target = Find(target, name);
         Assert.True(target.ActiveInHierarchy, path + " under " + panel.Name + " is not showing.");
