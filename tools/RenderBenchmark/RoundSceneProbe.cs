@@ -53,9 +53,12 @@ internal static class RoundSceneProbe
         SceneManager.Load(ContentCatalog.FirstScene);
 
         const float delta = 1f / 60f;
+        var clock = new Stopwatch();
+        double updateMs = 0;
         void GameFrame()
         {
             Engine.Frame(delta);
+            updateMs = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(8, 10, 14, 255));
             renderer.Draw();
@@ -77,8 +80,8 @@ internal static class RoundSceneProbe
         if (LiveEnemies() < Wave) throw new InvalidOperationException($"The first mission's wave never stood ({LiveEnemies()} enemies).");
 
         var gameTimes = new List<double>(frames);
+        var updateTimes = new List<double>(frames);
         long bytes = 0;
-        var clock = new Stopwatch();
         for (int i = 0; i < WarmUpFrames + frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -87,6 +90,7 @@ internal static class RoundSceneProbe
             clock.Stop();
             if (i < WarmUpFrames) continue;
             gameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            updateTimes.Add(updateMs);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         int meshes = renderer.MeshesDrawn, live = LiveEnemies();
@@ -104,9 +108,10 @@ internal static class RoundSceneProbe
         }
 
         var result = new Result(FrameTimeProbe.Median(gameTimes), FrameTimeProbe.Median(bareTimes), (double)bytes / frames);
+        double update = FrameTimeProbe.Median(updateTimes);
         var culture = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(culture, $"round ARCADE:1 at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}: {live} enemies standing, {meshes} mesh draws, {frames} frames after {WarmUpFrames} of warm-up"));
-        output.WriteLine(string.Create(culture, $"median game frame (update, scene, interface, overlay): {result.GameMedianMs:0.00} ms ({1000.0 / result.GameMedianMs:0} fps)"));
+        output.WriteLine(string.Create(culture, $"median game frame (update, scene, interface, overlay): {result.GameMedianMs:0.00} ms ({1000.0 / result.GameMedianMs:0} fps): update {update:0.00} ms, drawing {result.GameMedianMs - update:0.00} ms"));
         output.WriteLine(string.Create(culture, $"median bare raylib frame of the same {bare.MeshCount} meshes, {bare.TriangleCount} interface triangles and {bare.TextCount} texts: {result.BareMedianMs:0.00} ms"));
         output.WriteLine(string.Create(culture, $"ratio: {result.Ratio:0.00}x (aim: within 1.3x); managed bytes per game frame: {result.AllocatedBytesPerFrame:0.##}"));
         Engine.Reset();
