@@ -25,7 +25,7 @@ public static class FreeRewardsLayout
         page.freeclickBtn = free.SceneObject;
         page.freeclickCash = freeAmount;
         free.OnClick.Bind(page, nameof(FreeRewardsManager.ClaimFreeClick));
-        var track = freeRow.AddUi("Wait", r => r.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(150f, 10f), new Vector2(1f, 0.5f)))
+        var track = freeRow.AddUi("Wait", r => r.Place(new Vector2(1f, 0.5f), new Vector2(-8f, -11f), new Vector2(70f, 8f), new Vector2(1f, 0.5f)))
             .With<Image>(i => i.Color = MoorStyle.Shade);
         var fill = track.AddUi("Fill", r => r.Stretch()).With<Image>(i => i.Color = NightStyle.Blood);
         var wait = track.AddComponent<Slider>();
@@ -33,7 +33,7 @@ public static class FreeRewardsLayout
         wait.Interactable = false;
         page.instantBoostSlider = wait;
         page.freeclicktimer = NightStyle.Label(freeRow, "Countdown", "", 18f, NightStyle.Ember,
-            r => r.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 14f), new Vector2(150f, 22f), new Vector2(1f, 0.5f)), TextAnchor.MiddleCenter, bold: true);
+            r => r.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 7f), new Vector2(70f, 22f), new Vector2(1f, 0.5f)), TextAnchor.MiddleCenter, bold: true);
 
         Row(rows, "VideoClaim", 1, "Watch a video", out page.rewardvideoCash, out var video, "WATCH");
         video.OnClick.Bind(page, nameof(FreeRewardsManager.ClaimVideo));

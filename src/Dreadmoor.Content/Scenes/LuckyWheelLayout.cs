@@ -26,9 +26,9 @@ public static class LuckyWheelLayout
         // The wheel turns in real time: the menu may be paused by a video or an advert.
         wheel.UnscaledTime = true;
         Sprite?[] pictures = [RewardPictures.Coin(), RewardPictures.Coin(), RewardPictures.Coin(), RewardPictures.Grenade(), RewardPictures.Medkit(), RewardPictures.Diamond()];
+        for (int i = 0; i < SpinPanel.PrizeCount; i++) wheel.Elements.Add(new PrizeWheelElement { Name = "spin" + (i + 1) });
         for (int i = 0; i < SpinPanel.PrizeCount; i++)
         {
-            wheel.Elements.Add(new PrizeWheelElement { Name = "spin" + (i + 1) });
             // Each prize sits on a spoke turned to its slice, so it turns with the wheel.
             var spoke = wheelObject.AddUi("Prize" + (i + 1), r => r.Stretch());
             spoke.Rect().ScreenRotation = wheel.ElementRotation(i);
