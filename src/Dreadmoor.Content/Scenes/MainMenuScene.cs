@@ -84,6 +84,8 @@ public static class MainMenuScene
         quitButton.OnClick.AddListener(confirmation.ShowConfirmation);
 
         ProgressionPanels.Build(mainPanel);
+        // Over every screen: any coin price of the menu may need it.
+        ExchangeDialogLayout.Build(canvas);
         DeveloperConsoleLayout.Build();
         new SceneObject("Warmup").With<Warmup>();
     }
