@@ -9,7 +9,7 @@ namespace Dreadmoor.Content.Scenes;
 /// <summary>
 /// The free-rewards page: a row per claim (the timed free claim with its countdown, the video, the
 /// four social pages, the offer wall) and, at the right, the two one-time follow rewards and a link
-/// to the maker's site. Every amount paid shows in the page's own claim dialog.
+/// to the maker's site. Every amount paid shows in the menu's claim dialog.
 /// </summary>
 public static class FreeRewardsLayout
 {
@@ -66,9 +66,6 @@ public static class FreeRewardsLayout
             new Color(0.18f, 0.2f, 0.2f));
         site.SceneObject.AddComponent<HyperlinkButton>().link = MakerSite;
 
-        var (dialog, dialogText) = ClaimDialog(screen);
-        page.claimDialog = dialog;
-        page.claimDialogText = dialogText;
         return page;
     }
 
@@ -94,18 +91,5 @@ public static class FreeRewardsLayout
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(280f, 52f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true).SceneObject;
         popup.SetActive(false);
         return popup;
-    }
-
-    /// <summary>The page's claim dialog: the amount over a shade, closed by its own control.</summary>
-    internal static (SceneObject dialog, Text text) ClaimDialog(SceneObject screen)
-    {
-        var dialog = screen.AddUi("ClaimDialog", r => r.Stretch()).With<Image>(i => i.Color = MoorStyle.Shade);
-        var box = MoorStyle.Panel(dialog, "Box", new Vector2(420f, 220f));
-        var text = NightStyle.Label(box, "Text", "", 34f, NightStyle.Ember,
-            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(380f, 90f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true);
-        var ok = MoorStyle.Button(box, "Okay", "OKAY", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), NightStyle.Blood);
-        ok.OnClick.AddListener(() => dialog.SetActive(false));
-        dialog.SetActive(false);
-        return (dialog, text);
     }
 }

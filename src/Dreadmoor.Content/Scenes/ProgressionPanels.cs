@@ -27,8 +27,9 @@ public static class ProgressionPanels
 
         var host = canvas.AddUi("Progression", r => r.Stretch());
         // The opening buttons come first so that an open screen's shade covers them.
-        var column = Column(host, "ProgressButtons", 0f);
-        var rewardColumn = Column(host, "RewardButtons", 1f);
+        var column = Column(host, "ProgressButtons", 0f, 100f);
+        // Below the shop's buttons at the right edge.
+        var rewardColumn = Column(host, "RewardButtons", 1f, -72f);
         var achievements = Screen(host, "AchievementsPanel", "ACHIEVEMENTS");
         var quests = Screen(host, "DailyQuestPanel", "DAILY QUESTS");
         var calendar = Screen(host, "DailyRewardsPanel", "DAILY REWARDS");
@@ -82,9 +83,9 @@ public static class ProgressionPanels
         }
     }
 
-    /// <summary>A column of opening buttons at the left (0) or right (1) edge, its first button where the menu has always had it.</summary>
-    private static SceneObject Column(SceneObject host, string name, float side)
-        => host.AddUi(name, r => r.Place(new Vector2(side, 0.5f), new Vector2(side == 0f ? 24f : -24f, 100f), new Vector2(230f, 5 * OpenerStep), new Vector2(side, 1f)));
+    /// <summary>A column of opening buttons at the left (0) or right (1) edge, its top <paramref name="top"/> pixels above the middle of the screen.</summary>
+    private static SceneObject Column(SceneObject host, string name, float side, float top)
+        => host.AddUi(name, r => r.Place(new Vector2(side, 0.5f), new Vector2(side == 0f ? 24f : -24f, top), new Vector2(230f, 5 * OpenerStep), new Vector2(side, 1f)));
 
     private static (SceneObject parent, SceneObject dot) RedDot(Button button)
     {
@@ -108,6 +109,7 @@ public static class ProgressionPanels
         var size = boxSize ?? new Vector2(760f, 560f);
         var screen = host.AddUi(name, r => r.Stretch());
         screen.AddComponent<Image>().Color = MoorStyle.Shade;
+        screen.AddComponent<HostInFront>().host = host;
         var box = MoorStyle.Panel(screen, "Box", size);
         NightStyle.Label(box, "Heading", heading, 30f, NightStyle.Bone,
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(size.X - 60f, 40f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true);

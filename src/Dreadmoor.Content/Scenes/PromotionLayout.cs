@@ -19,6 +19,7 @@ public static class PromotionLayout
     public static BXADPlugin Build(SceneObject host)
     {
         var root = host.AddUi("Promotion", r => r.Stretch()).Inactive();
+        root.AddComponent<HostInFront>().host = host;
         var plugin = root.AddComponent<BXADPlugin>();
         var hider = root.AddUi("PromotionPanel", r => r.Stretch()).With<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.86f));
         NightStyle.Label(hider, "Loading", "Fetching the maker's news...", 20f, NightStyle.Dim,

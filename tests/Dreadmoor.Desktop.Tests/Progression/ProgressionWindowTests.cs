@@ -68,7 +68,7 @@ public sealed class ProgressionWindowTests(VirtualScreen screen, ITestOutputHelp
         Thread.Sleep(800);
 
         // Free rewards: the timed claim, then its countdown.
-        input.Click(1141, 288);
+        input.Click(1141, 460);
         Thread.Sleep(1200);
         input.Click(630, 156);
         Thread.Sleep(800);
@@ -79,14 +79,14 @@ public sealed class ProgressionWindowTests(VirtualScreen screen, ITestOutputHelp
         input.Click(CloseLarge.X, CloseLarge.Y);
         Thread.Sleep(800);
 
-        input.Click(1141, 354);
+        input.Click(1141, 526);
         Thread.Sleep(2500);
         Snap(folder, "offer-wall");
         input.Click(CloseSmall.X, CloseSmall.Y);
         Thread.Sleep(800);
 
         // Sharing: the moor photographed, previewed, saved and shared.
-        input.Click(1141, 420);
+        input.Click(1141, 592);
         Thread.Sleep(2500);
         Snap(folder, "share");
         input.Click(960, 548);
@@ -96,7 +96,7 @@ public sealed class ProgressionWindowTests(VirtualScreen screen, ITestOutputHelp
         Thread.Sleep(800);
 
         // The maker's promotion from the local content host, closed again.
-        input.Click(1141, 486);
+        input.Click(1141, 658);
         Thread.Sleep(2500);
         Snap(folder, "promotion");
         input.Click(1176, 46);

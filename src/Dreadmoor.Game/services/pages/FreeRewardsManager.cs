@@ -3,6 +3,7 @@ using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Progression;
+using Dreadmoor.Shop;
 
 namespace Dreadmoor.Services;
 
@@ -42,7 +43,7 @@ public sealed class FreeRewardsManager : Behaviour
     public Text? instagramCash;
     public Text? freeclicktimer;
 
-    /// <summary>The page's own claim dialog, which shows each amount paid.</summary>
+    /// <summary>A claim dialog of the page's own; without one the menu's claim dialog shows each amount paid.</summary>
     public SceneObject? claimDialog;
     public Text? claimDialogText;
 
@@ -184,8 +185,13 @@ public sealed class FreeRewardsManager : Behaviour
 
     private void ShowClaimDialog(string text)
     {
+        if (claimDialog is null)
+        {
+            MasterCanvas.Instance?.ShowClaimDialog(text);
+            return;
+        }
         if (claimDialogText is not null) claimDialogText.Value = text;
-        claimDialog?.SetActive(true);
+        claimDialog.SetActive(true);
     }
 
     private static void RefreshSocial(Button? button, string key)
