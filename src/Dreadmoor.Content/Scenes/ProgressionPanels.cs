@@ -56,6 +56,7 @@ public static class ProgressionPanels
         OfferWallLayout.Build(host, offers.screen, offers.list);
         ShareLayout.Build(share.screen, share.list);
         var promotion = PromotionLayout.Build(host);
+        RatingLayout.Build(host);
 
         var achievementDot = RedDot(Opener(column, "AchievementsButton", "ACHIEVEMENTS", 0, achievements.screen));
         achievementDot.parent.AddComponent<AchievementIndicator>().display = achievementDot.dot;

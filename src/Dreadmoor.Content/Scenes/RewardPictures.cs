@@ -57,6 +57,15 @@ public static class RewardPictures
         return null;
     });
 
+    /// <summary>A five-pointed star in white (tint it with the image's colour).</summary>
+    public static Sprite Star() => Draw("star", (p, r) =>
+    {
+        float angle = MathF.Atan2(p.X, p.Y);
+        float spoke = MathF.Abs(((angle / (MathF.PI * 2f) * 5f % 1f) + 1f) % 1f - 0.5f) * 2f;
+        float reach = 0.42f + 0.5f * spoke * spoke;
+        return r <= reach ? Color.White : null;
+    });
+
     /// <summary>The wheel's face: <paramref name="slices"/> slices clockwise from the top, blood and dark in turn, a bone rim and knots.</summary>
     public static Sprite Wheel(int size, int slices)
     {

@@ -15,11 +15,7 @@ public sealed class ProgressionWindowTests(VirtualScreen screen, ITestOutputHelp
     public void The_achievements_quests_and_calendar_screens_open_from_the_menu()
     {
         var folder = GameProcess.NewFolder("progression");
-        var run = new GameRun(screen, folder, []);
-        var input = new SyntheticInput(screen);
-        run.WaitForLine("MainMenu is ready", TimeSpan.FromSeconds(60));
-        for (int attempt = 0; attempt < 8 && run.TryWaitForLine("The first-run notice was accepted.", TimeSpan.FromSeconds(2)) is null; attempt++)
-            input.Click(640, 454);
+        var (run, input) = StartAtTheMenu(folder);
 
         foreach (var (name, y) in new[] { ("achievements", 288), ("quests", 354), ("calendar", 420) })
         {
@@ -38,69 +34,54 @@ public sealed class ProgressionWindowTests(VirtualScreen screen, ITestOutputHelp
     public void The_wheel_the_thirty_days_and_the_reward_pages_work_from_the_menu()
     {
         var folder = GameProcess.NewFolder("rewards");
-        var run = new GameRun(screen, folder, []);
-        var input = new SyntheticInput(screen);
-        run.WaitForLine("MainMenu is ready", TimeSpan.FromSeconds(60));
-        for (int attempt = 0; attempt < 8 && run.TryWaitForLine("The first-run notice was accepted.", TimeSpan.FromSeconds(2)) is null; attempt++)
-            input.Click(640, 454);
+        var (run, input) = StartAtTheMenu(folder);
+        void Press(int x, int y, int waitMs)
+        {
+            input.Click(x, y);
+            Thread.Sleep(waitMs);
+        }
+
         Thread.Sleep(800);
         Snap(folder, "menu");
 
         // The lucky wheel: a free spin turns the wheel to the prize, which then shows beside it.
-        input.Click(139, 552);
-        Thread.Sleep(1200);
+        Press(139, 552, 1200);
         Snap(folder, "wheel");
-        input.Click(860, 265);
-        Thread.Sleep(1000);
+        Press(860, 265, 1000);
         Snap(folder, "wheel-turning");
         Thread.Sleep(4500);
         Snap(folder, "wheel-prize");
-        input.Click(CloseLarge.X, CloseLarge.Y);
-        Thread.Sleep(800);
+        Press(CloseLarge.X, CloseLarge.Y, 800);
 
         // The 30-day calendar, claimed.
-        input.Click(139, 486);
-        Thread.Sleep(1200);
-        input.Click(640, 470);
-        Thread.Sleep(800);
+        Press(139, 486, 1200);
+        Press(640, 470, 800);
         Snap(folder, "thirty-days");
-        input.Click(CloseLarge.X, CloseLarge.Y);
-        Thread.Sleep(800);
+        Press(CloseLarge.X, CloseLarge.Y, 800);
 
         // Free rewards: the timed claim, then its countdown.
-        input.Click(1141, 460);
-        Thread.Sleep(1200);
-        input.Click(630, 156);
-        Thread.Sleep(800);
+        Press(1141, 460, 1200);
+        Press(630, 156, 800);
         Snap(folder, "free-rewards-claimed");
-        input.Click(640, 420);
-        Thread.Sleep(800);
+        Press(640, 420, 800);
         Snap(folder, "free-rewards");
-        input.Click(CloseLarge.X, CloseLarge.Y);
-        Thread.Sleep(800);
+        Press(CloseLarge.X, CloseLarge.Y, 800);
 
-        input.Click(1141, 526);
-        Thread.Sleep(2500);
+        Press(1141, 526, 2500);
         Snap(folder, "offer-wall");
-        input.Click(CloseSmall.X, CloseSmall.Y);
-        Thread.Sleep(800);
+        Press(CloseSmall.X, CloseSmall.Y, 800);
 
         // Sharing: the moor photographed, previewed, saved and shared.
-        input.Click(1141, 592);
-        Thread.Sleep(2500);
+        Press(1141, 592, 2500);
         Snap(folder, "share");
-        input.Click(960, 548);
-        Thread.Sleep(1500);
+        Press(960, 548, 1500);
         Snap(folder, "shared");
-        input.Click(CloseLarge.X, CloseLarge.Y);
-        Thread.Sleep(800);
+        Press(CloseLarge.X, CloseLarge.Y, 800);
 
         // The maker's promotion from the local content host, closed again.
-        input.Click(1141, 658);
-        Thread.Sleep(2500);
+        Press(1141, 658, 2500);
         Snap(folder, "promotion");
-        input.Click(1176, 46);
-        Thread.Sleep(1000);
+        Press(1176, 46, 1000);
         Snap(folder, "after-promotion");
         output.WriteLine("Pictures: " + folder);
         run.Kill();
@@ -109,6 +90,50 @@ public sealed class ProgressionWindowTests(VirtualScreen screen, ITestOutputHelp
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, "Outbox"), "*.png"));
         Assert.True(File.Exists(Path.Combine(folder, "bxad.png")), "the promotion picture was not cached: " + run.Output);
         Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(folder, "log.txt")));
+    }
+
+    [WindowFact(NeedsInput = true)]
+    public void The_third_run_asks_for_a_rating_and_thanks_the_player()
+    {
+        var folder = GameProcess.NewFolder("rating");
+        for (int run = 1; run <= 2; run++)
+        {
+            var (earlier, _) = StartAtTheMenu(folder, firstRun: run == 1);
+            Thread.Sleep(1500);
+            earlier.Kill();
+        }
+        var (third, input) = StartAtTheMenu(folder, firstRun: false);
+        Thread.Sleep(1500);
+        Snap(folder, "rating");
+        input.Click(712, 350); // the fourth star
+        Thread.Sleep(500);
+        input.Click(568, 350); // then the second
+        Thread.Sleep(500);
+        Snap(folder, "rating-two-stars");
+        input.Click(790, 470);
+        Thread.Sleep(800);
+        Snap(folder, "rating-thanks");
+        input.Click(640, 410);
+        Thread.Sleep(800);
+        Snap(folder, "after-rating");
+        output.WriteLine("Pictures: " + folder);
+        third.Kill();
+
+        string events = File.ReadAllText(Path.Combine(folder, "analytics.jsonl"));
+        Assert.Contains("rate:show", events);
+        Assert.Contains("rate:submit:2star", events);
+    }
+
+    /// <summary>The game at the menu, past the first-run notice on a first run.</summary>
+    private (GameRun run, SyntheticInput input) StartAtTheMenu(string folder, bool firstRun = true)
+    {
+        var run = new GameRun(screen, folder, []);
+        var input = new SyntheticInput(screen);
+        run.WaitForLine("MainMenu is ready", TimeSpan.FromSeconds(60));
+        if (!firstRun) return (run, input);
+        for (int attempt = 0; attempt < 8 && run.TryWaitForLine("The first-run notice was accepted.", TimeSpan.FromSeconds(2)) is null; attempt++)
+            input.Click(640, 454);
+        return (run, input);
     }
 
     private void Snap(string folder, string name)
