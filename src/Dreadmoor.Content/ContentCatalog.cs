@@ -21,10 +21,12 @@ public static class ContentCatalog
         Hud.HudPreviewScene.Register();
         Enemies.EnemyTemplates.Register();
         Enemies.EnemiesScene.Register();
+        Enemies.EnemyParadeScene.Register();
         Effects.EffectTemplates.Register();
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();
         Arsenal.ArsenalScene.Register();
         Maps.MapScenes.Register();
+        DemoKit.DemoKitScene.Register();
     }
 }
