@@ -101,6 +101,8 @@ public sealed class ProgressionWindowTests(VirtualScreen screen, ITestOutputHelp
             var (earlier, _) = StartAtTheMenu(folder, firstRun: run == 1);
             Thread.Sleep(1500);
             earlier.Kill();
+            // The next copy may start only once this one has let go of the data folder.
+            earlier.WaitForExit(TimeSpan.FromSeconds(20));
         }
         var (third, input) = StartAtTheMenu(folder, firstRun: false);
         Thread.Sleep(1500);
