@@ -45,6 +45,7 @@ public sealed class SpinPanel : Behaviour
     [RuntimeState] public TimeSpan timelimit = TimeSpan.FromSeconds(spinTime);
     [RuntimeState] public bool tryingToClaimVideo;
     [RuntimeState] public bool spinning;
+    [RuntimeState] private int shownSeconds = int.MinValue;
 
     static SpinPanel() => Engine.OnReset(() =>
     {
@@ -93,8 +94,13 @@ public sealed class SpinPanel : Behaviour
         bool coolingDown = remaining > TimeSpan.Zero;
         if (coolingDown)
         {
-            if (freespintimertxt is not null)
+            // Written once a second, not every frame.
+            int seconds = (int)Math.Floor(remaining.TotalSeconds);
+            if (freespintimertxt is not null && seconds != shownSeconds)
+            {
+                shownSeconds = seconds;
                 freespintimertxt.Value = string.Format("{0:00}:{1:00}:{2:00}", remaining.Hours, remaining.Minutes, remaining.Seconds);
+            }
             spinbuttontxt?.SetActive(false);
             spinbuttontxtpay?.SetActive(true);
             if (spinbutton is not null) spinbutton.Interactable = PlayingData.Instance.diamonds >= spinDiaCost;
@@ -103,6 +109,7 @@ public sealed class SpinPanel : Behaviour
         else
         {
             if (freespintimertxt is not null) freespintimertxt.Value = "";
+            shownSeconds = int.MinValue;
             if (spinbutton is not null) spinbutton.Interactable = true;
             spinbuttontxt?.SetActive(true);
             spinbuttontxtpay?.SetActive(false);

@@ -8,6 +8,7 @@ namespace Dreadmoor.Services;
 public sealed class OfferWallPage : Behaviour
 {
     public const string WalletName = "Offer wallet";
+    public const string FetchingWalletText = "Fetching the offer wallet...";
 
     public Button? showOfferButton;
     public Text? showOfferButtonText;
@@ -63,7 +64,7 @@ public sealed class OfferWallPage : Behaviour
             loadingWalletImage?.SetActive(true);
             haveDiamondImage?.SetActive(false);
             noDiamondImage?.SetActive(false);
-            if (walletBalanceText is not null) walletBalanceText.Value = "Fetching the " + WalletName.ToLowerInvariant() + "...";
+            if (walletBalanceText is not null) walletBalanceText.Value = FetchingWalletText;
             shownBalance = int.MinValue;
             return;
         }
