@@ -85,7 +85,8 @@ public static class MainMenuScene
 
         ProgressionPanels.Build(mainPanel);
         // Over every screen: any coin price of the menu may need it.
-        ExchangeDialogLayout.Build(canvas);
+        var exchange = ExchangeDialogLayout.Build(canvas);
+        LoadoutScreensLayout.Build(equipment, exchange);
         DeveloperConsoleLayout.Build();
         new SceneObject("Warmup").With<Warmup>();
     }
