@@ -29,6 +29,7 @@ public static class PlayerRigTemplate
 
     public static void Build(SceneObject root)
     {
+        PlayerSounds.EnsureRegistered();
         root.Name = "Player";
         root.Tag = "Player";
         root.Layer = Layers.Player;

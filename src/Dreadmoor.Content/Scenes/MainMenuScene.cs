@@ -17,7 +17,11 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    public static void Register() => SceneManager.Register(Name, _ => Build());
+    public static void Register()
+    {
+        SceneManager.Register(Name, _ => Build());
+        ShopScreensLayout.RegisterAssets();
+    }
 
     private static void Build()
     {
@@ -84,6 +88,7 @@ public static class MainMenuScene
         quitButton.OnClick.AddListener(confirmation.ShowConfirmation);
 
         ProgressionPanels.Build(mainPanel);
+        ShopScreensLayout.Build(canvas, mainPanel, equipment);
         // Over every screen: any coin price of the menu may need it.
         var exchange = ExchangeDialogLayout.Build(canvas);
         LoadoutScreensLayout.Build(equipment, exchange);

@@ -2,6 +2,7 @@ using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 using Dreadmoor.Round;
+using Dreadmoor.UI;
 
 namespace Dreadmoor.DevTools;
 
@@ -43,6 +44,8 @@ public sealed class DeveloperRoundStart : Behaviour
                 }
                 break;
         }
+        // The menu's equipment screen writes a first run's loadout before its start; this road skips that screen.
+        if (GameData.Instance is { } data) StarterLoadout.GiveIfEmpty(data);
         GameStarter.StartGame();
     }
 }

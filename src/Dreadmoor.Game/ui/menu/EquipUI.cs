@@ -144,23 +144,7 @@ public sealed class EquipUI : Behaviour
         ShowSlot(data, first, primaryimg, primaryWeaponNameText, primaryWeaponLowAmmoObj);
         ShowSlot(data, second, secondaryimg, secondaryWeaponNameText, secondaryWeaponLowAmmoObj);
         if (armorLowObj is not null && data.commondata is not null) Util.SetActiveEx(armorLowObj, data.armor / Util.CalculateMaxArmor() < 0.5f);
-        string skill = Preferences.GetString("activeskill", "");
-
-        if (first.Length == 0 && second.Length == 0 && data.GetWeaponData("weapon1") is { } starter)
-        {
-            Preferences.SetString(PPKey.WEAPON_1, starter.Key);
-            Preferences.SetInt(starter.Key + "_available", 1);
-            if (!Preferences.HasKey(PPKey.AMMO_IN_RESERVE(starter.Key)))
-            {
-                Preferences.SetInt(PPKey.AMMO_IN_RESERVE(starter.Key), 3 * starter.ClipSize);
-                Preferences.SetInt(PPKey.AMMO_IN_CLIP(starter.Key), starter.ClipSize);
-            }
-        }
-        if (skill.Length == 0 && data.GetActiveSkillData("activeskill1") is { } starterSkill)
-        {
-            Preferences.SetString("activeskill", starterSkill.Key);
-            Preferences.SetInt(starterSkill.Key + "_available", 1);
-        }
+        StarterLoadout.GiveIfEmpty(data);
     }
 
     private static void ShowSlot(GameData data, string key, Image? image, Text? name, SceneObject? lowAmmo)

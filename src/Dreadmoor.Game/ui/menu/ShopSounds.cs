@@ -9,6 +9,9 @@ public static class ShopSounds
     public const string GEM = "sfx_gem";
     public const string WEAPON_COCK = "sfx_weapon_cock";
     public const string WEAPON_READY = "sfx_weapon_ready";
+    public const string TAP = "Tap";
+    public const string SHOP_OPEN = "sfx_shop_open";
+    public const string BOUGHT_MONEY = "sfx_bought_money";
 
     public static void Play(string group)
     {
