@@ -74,8 +74,9 @@ public sealed class SkillAndArmourTests : LoadoutMenuTest
             NextFrame();
             item.Buy1();
             Assert.Equal(11, item.Charges);
-            Assert.True(GetMoreGem.ActiveSelf);
-            GetMoreGem.SetActive(false);
+            var moreGold = Dreadmoor.Shop.MasterCanvas.Instance!.moreGoldPanel!;
+            Assert.True(moreGold.ActiveSelf);
+            moreGold.SetActive(false);
             NextFrame();
         }
 

@@ -5,8 +5,8 @@ using static Dreadmoor.Content.Pictures.Items.ShapePainter;
 namespace Dreadmoor.Content.Pictures.Items;
 
 /// <summary>
-/// The skill icons, by skill row key: the ultimate skills on a blood-red disc, the passive skills on a
-/// bone-white one, each with its sign drawn over it.
+/// The skill icons, by skill row key: the ultimate skills on a blood-red disc with their sign drawn
+/// over it; the passive skills are the shop's pictures.
 /// </summary>
 public static class SkillPictures
 {
@@ -60,33 +60,8 @@ public static class SkillPictures
         return p.ToSprite(key);
     }
 
-    /// <summary>A passive skill's icon: Quick Trigger, Sharp Eye, Thick Skin, Extended Mags, Hollow Points.</summary>
-    public static Sprite Passive(string key)
-    {
-        var p = new ShapePainter(Size).Fill(Circle(Vector2.Zero, 0.94f), Deep).Fill(Circle(Vector2.Zero, 0.86f), Bone).Fill(Ring(Vector2.Zero, 0.86f, 0.06f), Blood);
-        switch (key)
-        {
-            case "passiveskill1": // a lightning bolt
-                p.Fill(Polygon(new(0.12f, 0.62f), new(-0.32f, -0.04f), new(-0.02f, -0.04f), new(-0.14f, -0.62f), new(0.32f, 0.08f), new(0.02f, 0.08f)), Blood);
-                break;
-            case "passiveskill2": // an eye
-                p.Fill(Lens(), Deep)
-                 .Fill(Circle(Vector2.Zero, 0.2f), Blood).Fill(Circle(new(0.06f, 0.06f), 0.06f), Bone);
-                break;
-            case "passiveskill3": // a shield with a cross
-                p.Fill(Shield(0.55f), Blood).Fill(Line(new(0f, 0.3f), new(0f, -0.3f), 0.1f), Bone).Fill(Line(new(-0.22f, 0.05f), new(0.22f, 0.05f), 0.1f), Bone);
-                break;
-            case "passiveskill4": // a long magazine
-                p.Fill(Box(new(0f, 0.02f), new(0.17f, 0.56f), -12f, 0.05f), Deep)
-                 .Fill(Box(new(0.015f, 0.42f), new(0.1f, 0.07f), -12f), Ember);
-                break;
-            default: // a bullet with a hollow nose
-                Round(p, Vector2.Zero, Blood, 1.5f);
-                p.Fill(Circle(new(0f, 0.48f), 0.07f), Bone);
-                break;
-        }
-        return p.ToSprite(key);
-    }
+    /// <summary>A passive skill's icon, the shop's picture of it.</summary>
+    public static Sprite Passive(string key) => ItemPictures.Passive(int.Parse(key["passiveskill".Length..], System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>One cartridge, nose up.</summary>
     private static void Round(ShapePainter p, Vector2 at, Color color, float scale = 1f)
@@ -95,8 +70,6 @@ public static class SkillPictures
          .Fill(Circle(at + new Vector2(0f, 0.18f) * scale, 0.11f * scale), color)
          .Fill(Line(at + new Vector2(-0.12f, -0.36f) * scale, at + new Vector2(0.12f, -0.36f) * scale, 0.05f * scale), Ember);
     }
-
-    private static Shape Lens() => p => MathF.Max(Vector2.Distance(p, new Vector2(0f, -0.42f)) - 0.7f, Vector2.Distance(p, new Vector2(0f, 0.42f)) - 0.7f);
 
     private static Shape Shield(float size) => Polygon(new(-size, size * 0.9f), new(size, size * 0.9f), new(size, 0f), new(0f, -size * 1.15f), new(-size, 0f));
 

@@ -22,20 +22,9 @@ internal static class LoadoutLayout
     public static Text Caption(SceneObject parent, string name, string text, float x, float y, float width, float size = 18f, Color? color = null, TextAnchor anchor = TextAnchor.MiddleLeft, bool bold = false)
         => Label(parent, name, text, size, color ?? Dim, At(x, y, width, size + 10f), anchor, bold, wrap: false);
 
-    /// <summary>The coins and diamonds held, at the box's top right.</summary>
+    /// <summary>The coins and diamonds held, at the box's top right, as the shop shows them.</summary>
     public static void Wallet(SceneObject box)
-    {
-        var line = box.AddUi("Wallet", r => r.Place(new Vector2(1f, 1f), new Vector2(-36f, -26f), new Vector2(330f, 36f), new Vector2(1f, 1f)));
-        var wallet = line.AddComponent<WalletLine>();
-        wallet.coinText = Amount(line, "Coins", CurrencyPictures.Coin(), 0f);
-        wallet.diamondText = Amount(line, "Diamonds", CurrencyPictures.Diamond(), 170f);
-    }
-
-    private static Text Amount(SceneObject line, string name, Sprite icon, float x)
-    {
-        line.AddUi(name + "Icon", At(x, -2f, 32f, 32f)).With<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; });
-        return Label(line, name, "0", 24f, Bone, At(x + 38f, 0f, 120f, 36f), TextAnchor.MiddleLeft, bold: true, wrap: false);
-    }
+        => ShopLook.Cash(box, r => r.Place(new Vector2(1f, 1f), new Vector2(-36f, -26f), new Vector2(290f, 36f), new Vector2(1f, 1f)));
 
     /// <summary>A button whose caption is followed by a currency icon and a price text; returns the price text.</summary>
     public static Text PriceButton(SceneObject parent, string name, string caption, Sprite? icon, Action<RectTransform> place, Color color, Component target, string method, out Button button, float width, float captionSize = 20f)

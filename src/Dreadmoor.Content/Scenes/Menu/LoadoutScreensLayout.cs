@@ -19,7 +19,7 @@ public static class LoadoutScreensLayout
         var getMoreGem = exchange.getMoreGemSubPanel!;
         equipment.weaponSelectPanel = WeaponSelectLayout.Build(canvas, studio, exchange).SceneObject;
         equipment.activeSkillSelectPanel = SkillSelectLayout.BuildActive(canvas, getMoreGem).SceneObject;
-        equipment.passiveSkillSelectPanel = SkillSelectLayout.BuildPassive(canvas, getMoreGem).SceneObject;
+        equipment.passiveSkillSelectPanel = SkillSelectLayout.BuildPassive(canvas).SceneObject;
         var armour = ArmorPanelLayout.Build(canvas, exchange).SceneObject;
 
         // The equipment's own box gains the way to the armour, beside its low-armour warning.

@@ -65,7 +65,7 @@ public static class SkillSelectLayout
         return panel;
     }
 
-    public static PassiveSelectPanel BuildPassive(SceneObject parent, SceneObject moreGold)
+    public static PassiveSelectPanel BuildPassive(SceneObject parent)
     {
         var screen = Screen(parent, "PassiveSkillSelectPanel", "PASSIVE SKILLS", new Vector2(1120f, 600f), out var box);
         Wallet(box);
@@ -77,20 +77,19 @@ public static class SkillSelectLayout
         var passives = GameData.Instance?.passiveskilldata.Values.ToList() ?? [];
         var content = view.AddUi("Content", r => r.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(1048f, Math.Max(390f, passives.Count * PassiveRow)), new Vector2(0f, 1f)));
         view.AddComponent<ScrollRect>().Content = content.Rect();
-        for (int i = 0; i < passives.Count; i++) Item(content, passives[i], i, moreGold);
+        for (int i = 0; i < passives.Count; i++) Item(content, passives[i], i);
 
         Back(box, screen);
         screen.SetActive(false);
         return panel;
     }
 
-    private static void Item(SceneObject content, PassiveSkillData row, int i, SceneObject moreGold)
+    private static void Item(SceneObject content, PassiveSkillData row, int i)
     {
         var line = content.AddUi("Passive " + row.Key, At(6f, -6f - i * PassiveRow, 1036f, PassiveRow - 8f))
             .With<Image>(img => { img.Sprite = SpriteShapes.RoundedRect(1036, 78, 8f); img.Color = Slot; });
         var item = line.AddComponent<PassivePanelItem>();
         item.skilltype = Enums.PassiveSkillEnumFromString(row.Key);
-        item.moreGoldPanel = moreGold;
         item.selfusedhl = line.AddUi("InThisSlot", r => r.Stretch()).With<Image>(img => { img.Sprite = SpriteShapes.RoundedRect(1036, 78, 8f); img.Color = BloodBright.WithAlpha(0.3f); img.RaycastTarget = false; });
         Caption(item.selfusedhl, "Caption", "IN THIS SLOT", 560f, -6f, 180f, 14f, Gain, bold: true);
         item.otherusedhl = Caption(line, "InOtherSlot", "IN ANOTHER SLOT", 560f, -6f, 180f, 14f, Ember, bold: true).SceneObject;

@@ -82,7 +82,13 @@ public static class WeaponSelectLayout
         panel.lockedbgblueprint = blueprints;
         var sprites = blueprints.AddComponent<SpriteCollection>();
         sprites.collectionName = "LootBoxSprites";
-        sprites.sprites.AddRange(BlueprintPictures.All());
+        // The loot box's blueprint pictures, named by their loot item id as the picker looks them up.
+        foreach (var gun in GameData.Instance?.weapondata.Values ?? Enumerable.Empty<WeaponData>())
+        {
+            if (gun.UnlockType != "blueprint") continue;
+            var picture = ItemPictures.Blueprint(gun.UnlockBlueprintItemId);
+            sprites.sprites.Add(new Sprite(gun.UnlockBlueprintItemId.ToString(System.Globalization.CultureInfo.InvariantCulture), picture.Texture, picture.Rect));
+        }
         panel.lootbox_sprites = sprites;
     }
 

@@ -22,7 +22,7 @@ public sealed class PassivePanelItem : Behaviour
     public SceneObject? selfusedhl;
     public Button? equipbtn;
 
-    /// <summary>Opened when the diamonds fall short of a bundle.</summary>
+    /// <summary>Opened when the diamonds fall short of a bundle; the menu's more-gold panel when not set.</summary>
     public SceneObject? moreGoldPanel;
 
     public PassiveSkillData? dat;
@@ -121,7 +121,8 @@ public sealed class PassivePanelItem : Behaviour
         var wallet = PlayingData.Instance;
         if (wallet.diamonds < price)
         {
-            moreGoldPanel?.SetActive(true);
+            if (moreGoldPanel is not null) moreGoldPanel.SetActive(true);
+            else Dreadmoor.Shop.MasterCanvas.OpenMoreGoldPanel();
             return;
         }
         wallet.diamonds -= price;
