@@ -27,5 +27,6 @@ public static class ContentCatalog
         Pictures.Items.WeaponPictures.Register();
         Arsenal.ArsenalScene.Register();
         Maps.MapScenes.Register();
+        DemoKit.DemoKitScene.Register();
     }
 }

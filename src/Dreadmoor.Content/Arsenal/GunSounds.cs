@@ -52,7 +52,7 @@ public static class GunSounds
         Sounds.AddGroup(new SoundGroup(name, BUS, new SoundVariation(clip) { RandomPitch = randomPitch }) { SpatialBlend = 0f, MaxVoices = voices });
     }
 
-    private static AudioClip Shot(GunKind kind)
+    internal static AudioClip Shot(GunKind kind)
     {
         string name = FireOf(kind);
         return kind switch
@@ -77,7 +77,7 @@ public static class GunSounds
             .Distort(drive).Normalize(0.9f);
 
     /// <summary>Short metal clicks at the given moments: magazine out and in, a slide, a hammer.</summary>
-    private static AudioClip Clicks(float seconds, float[] at, float pitch)
+    internal static AudioClip Clicks(float seconds, float[] at, float pitch)
     {
         var buffer = new SynthBuffer(seconds);
         for (int i = 0; i < at.Length; i++)
@@ -88,6 +88,6 @@ public static class GunSounds
         return buffer.Normalize(0.7f).ToClip("Clicks " + pitch);
     }
 
-    private static AudioClip Clink(float pitch, int seed)
+    internal static AudioClip Clink(float pitch, int seed)
         => new SynthBuffer(0.25f).AddTone(pitch, 0.5f).AddTone(pitch * 1.51f, 0.3f).AddNoise(0.2f, seed).HighPass(pitch * 0.5f).DecayExp(0.03f).Normalize(0.5f).ToClip("Clink " + pitch);
 }
