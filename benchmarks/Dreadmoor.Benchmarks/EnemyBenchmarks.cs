@@ -16,8 +16,9 @@ namespace Dreadmoor.Benchmarks;
 /// <summary>
 /// The real zombie, dog and bat templates in a round: a frame of 10 live enemies chasing the player
 /// (still far from it) and 10 corpses past their dissolve and smoke, which must allocate nothing; and
-/// a wave of 10 spawned from the warm pools and put back, whose only allocation is the physics
-/// world's own bookkeeping when it takes the models' bodies and hit areas back.
+/// a wave of 10 spawned from the warm pools, reskinned and put back, followed by the frame that
+/// closes the gaps they leave in the engine's update lists (as every frame of a round does): none
+/// of it may allocate once the pools are warm.
 /// </summary>
 [MemoryDiagnoser]
 public class EnemyBenchmarks
@@ -111,5 +112,6 @@ public class EnemyBenchmarks
             enemy.Cleanup();
             pool.Despawn(unit);
         }
+        world!.Step();
     }
 }

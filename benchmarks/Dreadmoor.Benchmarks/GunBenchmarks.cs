@@ -4,6 +4,7 @@ using Dreadmoor.Content;
 using Dreadmoor.Content.Arsenal;
 using Dreadmoor.Enemies;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Audio;
 using Dreadmoor.Platform.Physics;
 using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Testing;
@@ -14,7 +15,8 @@ namespace Dreadmoor.Benchmarks;
 /// <summary>
 /// The arsenal's bodies against a wave of 10 enemies 6 to 15 m ahead: a frame with a rocket in flight
 /// among them, a rocket's blast reaching all ten (event, effect and the enemies' own damage), and a
-/// frame of the visible gun of an automatic rifle firing (flash, light, kick, effect rays).
+/// frame of the visible gun of an automatic rifle firing (flash, light, kick, effect rays), and the
+/// same with its spent shells thrown out of the port and taken back by the pool "Gunplay".
 /// </summary>
 [MemoryDiagnoser]
 public class GunBenchmarks
@@ -24,11 +26,15 @@ public class GunBenchmarks
     private SceneObject? rocketTemplate;
     private SceneObject? flying;
     private FPSController? facade;
+    private WeaponBehavior? gun;
+    private SceneObject? shellBody;
 
     [GlobalSetup]
     public void Setup()
     {
         world = HeadlessWorld.Start();
+        // The headless backend's record of every play is not the game's cost.
+        AudioSystem.Backend = new SilentAudioBackend(recordsPlays: false);
         ContentCatalog.Register();
         Dreadmoor.Weapons.Warmup.isWarmupDone = true;
         var pools = new SceneObject("Gun Pools");
@@ -51,9 +57,12 @@ public class GunBenchmarks
         var holder = new SceneObject("Holder").With<FPSController>();
         facade = holder.GetComponent<FPSController>();
         var inventory = holder.AddChild("Weapons").With<PlayerWeapons>().GetComponent<PlayerWeapons>()!;
-        WeaponBehavior gun = EngineObject.Instantiate(WeaponPrefabUtil.Load("AK47")!, Vector3.Zero, Quaternion.Identity);
+        gun = EngineObject.Instantiate(WeaponPrefabUtil.Load("AK47")!, Vector3.Zero, Quaternion.Identity);
         gun.Transform.SetParent(inventory.Transform, worldPositionStays: false);
+        shellBody = gun.shellPrefabRB;
         gun.shellPrefabRB = null;
+        // Shells go back at the first half-second check, so about thirty are out while it fires.
+        gun.shellDuration = 0;
         gun.fireRate = 1f / 60f;
         world.RunFor(1f);
     }
@@ -84,6 +93,22 @@ public class GunBenchmarks
 
     [Benchmark]
     public void AutomaticGunFrameFiring()
+    {
+        facade!.Fire();
+        world!.Step();
+    }
+
+    [GlobalSetup(Target = nameof(AutomaticGunFrameFiringWithShells))]
+    public void SetupWithShells()
+    {
+        Setup();
+        gun!.shellPrefabRB = shellBody;
+        // The pool makes its shells in the first seconds; what is measured is the steady stream.
+        for (int i = 0; i < 240; i++) AutomaticGunFrameFiringWithShells();
+    }
+
+    [Benchmark]
+    public void AutomaticGunFrameFiringWithShells()
     {
         facade!.Fire();
         world!.Step();

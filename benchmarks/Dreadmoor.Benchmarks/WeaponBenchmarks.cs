@@ -4,6 +4,7 @@ using Dreadmoor.Data;
 using Dreadmoor.Enemies;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Audio;
 using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Physics;
 using Dreadmoor.Platform.Rendering;
@@ -42,6 +43,8 @@ public class WeaponBenchmarks
     public void Setup()
     {
         world = HeadlessWorld.Start();
+        // The headless backend's record of every play is not the game's cost.
+        AudioSystem.Backend = new SilentAudioBackend(recordsPlays: false);
         Assets.Register(GameData.dataFileName, () => new TextAsset(GameData.dataFileName, Document));
         Assets.RegisterTemplate("mapA_shots", root => root.With<LevelDesign>().Child("Move1"));
         new SceneObject("GameData").With<GameData>();

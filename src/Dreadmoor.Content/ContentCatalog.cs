@@ -21,6 +21,7 @@ public static class ContentCatalog
         Hud.HudPreviewScene.Register();
         Enemies.EnemyTemplates.Register();
         Enemies.EnemiesScene.Register();
+        Enemies.EnemyParadeScene.Register();
         Effects.EffectTemplates.Register();
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();

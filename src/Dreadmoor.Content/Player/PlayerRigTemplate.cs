@@ -74,10 +74,13 @@ public static class PlayerRigTemplate
 
         var melee = weaponCamera.AddChild("Melee Weapon").At(new Vector3(0.2f, -0.22f, 0.45f));
         melee.Layer = Layers.Weapon;
-        melee.With<Animator>(a => a.Controller = MeleeController()).With<MeleeController>();
-        melee.ChildMesh("Handle", Primitives.Box, wood, new Vector3(0f, -0.05f, 0f), new Vector3(0.03f, 0.16f, 0.03f), new Vector3(-20f, 0f, 0f)).Layer = Layers.Weapon;
-        melee.ChildMesh("Blade", Primitives.Box, metal, new Vector3(0f, 0.12f, 0.06f), new Vector3(0.012f, 0.26f, 0.05f), new Vector3(-20f, 0f, 0f)).Layer = Layers.Weapon;
-        melee.ChildMesh("Glove", Primitives.Box, glove, new Vector3(0f, -0.1f, -0.02f), new Vector3(0.07f, 0.08f, 0.09f)).Layer = Layers.Weapon;
+        // The hand is the pivot the swings turn: the blade, its handle and the glove hang from it.
+        var hand = melee.AddChild("Hand");
+        hand.Layer = Layers.Weapon;
+        melee.With<Animator>(a => a.Controller = MeleeController()).With<MeleeController>().With<MeleeSwing>(m => m.pivot = hand.Transform);
+        hand.ChildMesh("Handle", Primitives.Box, wood, new Vector3(0f, -0.05f, 0f), new Vector3(0.03f, 0.16f, 0.03f), new Vector3(-20f, 0f, 0f)).Layer = Layers.Weapon;
+        hand.ChildMesh("Blade", Primitives.Box, metal, new Vector3(0f, 0.12f, 0.06f), new Vector3(0.012f, 0.26f, 0.05f), new Vector3(-20f, 0f, 0f)).Layer = Layers.Weapon;
+        hand.ChildMesh("Glove", Primitives.Box, glove, new Vector3(0f, -0.1f, -0.02f), new Vector3(0.07f, 0.08f, 0.09f)).Layer = Layers.Weapon;
         melee.SetActive(false);
 
         var hands = weaponCamera.AddChild("Grenade Hands").At(new Vector3(0.16f, -0.2f, 0.4f));
@@ -130,7 +133,7 @@ public static class PlayerRigTemplate
         var idle = layer.AddState("Idle", new AnimationClip("MeleeIdle", 1f, loop: true));
         layer.DefaultState = idle;
         string[] triggers = ["attack", "attack2", "attack3"];
-        string[] swings = ["MeleeSwingLeft", "MeleeSwingRight", "MeleeSwingDown"];
+        string[] swings = [MeleeSwing.SWING_LEFT, MeleeSwing.SWING_RIGHT, MeleeSwing.SWING_DOWN];
         for (int i = 0; i < swings.Length; i++)
         {
             var swing = layer.AddState(swings[i], new AnimationClip(swings[i], 0.6f, loop: false));

@@ -45,8 +45,6 @@ public static class DesktopGame
         AddLayer(new DebugOverlay());
 
         ContentCatalog.Register();
-        // A showcase the window can open by name; the game's own flow never goes there.
-        Content.Enemies.EnemyParadeScene.Register();
         Content.Scenes.LaunchScene.DeveloperRound = options.Round;
         string first = options.Scene ?? ContentCatalog.FirstScene;
         if (options.Seed is { } seed) GameRandom.Seed(seed);

@@ -26,11 +26,17 @@ public static class GameWorldEvent<T> where T : IGameWorldEvent<T>
     /// channel running inside its handler. Kept on the list node so a delivery needs no lookup.</summary>
     private sealed class Registration(IGameWorldEventListener<T> listener)
     {
-        public readonly IGameWorldEventListener<T> Listener = listener;
+        public IGameWorldEventListener<T>? Listener = listener;
         public int depth;
     }
 
     private static readonly LinkedList<Registration> listeners_ = new();
+
+    // Pooled units listen while they are out and stop when they are put away: their nodes are kept
+    // for the next registration instead of becoming garbage at every spawn. Only nodes let go outside
+    // a delivery are kept, since a delivery walks on from the node it is at.
+    private static readonly LinkedList<Registration> spareNodes_ = new();
+    private static int sending_;
 
     /// <summary>Set by <see cref="Init"/>; nothing reads it.</summary>
     public static bool sideEffect;
@@ -42,7 +48,19 @@ public static class GameWorldEvent<T> where T : IGameWorldEvent<T>
 
     /// <summary>Registers at the newest end with depth 0. Pair it with the listener's own life
     /// (created/removed or enabled/disabled); a second registration is not detected.</summary>
-    public static void AddListener(IGameWorldEventListener<T> listener) => listeners_.AddLast(new Registration(listener));
+    public static void AddListener(IGameWorldEventListener<T> listener)
+    {
+        var node = spareNodes_.Last;
+        if (node is null)
+        {
+            listeners_.AddLast(new Registration(listener));
+            return;
+        }
+        spareNodes_.RemoveLast();
+        node.Value.Listener = listener;
+        node.Value.depth = 0;
+        listeners_.AddLast(node);
+    }
 
     /// <summary>Removes the oldest registration of the listener; an unknown listener changes nothing.</summary>
     public static void RemoveListener(IGameWorldEventListener<T> listener)
@@ -51,6 +69,10 @@ public static class GameWorldEvent<T> where T : IGameWorldEvent<T>
         {
             if (!ReferenceEquals(node.Value.Listener, listener)) continue;
             listeners_.Remove(node);
+            if (sending_ > 0) return;
+            // A spare holds no listener: a scene left behind must not stay reachable through it.
+            node.Value.Listener = null;
+            spareNodes_.AddLast(node);
             return;
         }
     }
@@ -60,13 +82,21 @@ public static class GameWorldEvent<T> where T : IGameWorldEvent<T>
     public static void Send(Component sender, IGameWorldEvent<T> evt)
     {
         var node = listeners_.Last;
-        while (node is not null)
+        sending_++;
+        try
         {
-            var registration = node.Value;
-            if (!ReferenceEquals(registration.Listener, sender)) Deliver(sender, registration, evt);
-            // A node whose listener left the list during its handler has no neighbours any more, so
-            // the send ends there; any other removal or addition is already reflected in the links.
-            node = node.Previous;
+            while (node is not null)
+            {
+                var registration = node.Value;
+                if (!ReferenceEquals(registration.Listener, sender)) Deliver(sender, registration, evt);
+                // A node whose listener left the list during its handler has no neighbours any more, so
+                // the send ends there; any other removal or addition is already reflected in the links.
+                node = node.Previous;
+            }
+        }
+        finally
+        {
+            sending_--;
         }
     }
 
@@ -84,7 +114,7 @@ public static class GameWorldEvent<T> where T : IGameWorldEvent<T>
         registration.depth++;
         try
         {
-            registration.Listener.Handle(evt);
+            registration.Listener!.Handle(evt);
         }
         finally
         {
@@ -97,6 +127,8 @@ public static class GameWorldEvent<T> where T : IGameWorldEvent<T>
     private static void Reset()
     {
         listeners_.Clear();
+        spareNodes_.Clear();
+        sending_ = 0;
         sideEffect = false;
     }
 }

@@ -1,7 +1,10 @@
 namespace Dreadmoor.Platform.Audio;
 
-/// <summary>The headless backend: sounds nothing and records every voice, so tests can check what played.</summary>
-public sealed class SilentAudioBackend : IAudioBackend
+/// <summary>
+/// The headless backend: sounds nothing and records every voice, so tests can check what played.
+/// Without recording it keeps nothing at all, for measuring what the game itself allocates.
+/// </summary>
+public sealed class SilentAudioBackend(bool recordsPlays = true) : IAudioBackend
 {
     private readonly List<RecordedPlay> plays = new();
     private readonly Dictionary<int, RecordedPlay> byVoice = new();
@@ -31,6 +34,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Start(int voice, AudioClip clip, VoiceMix mix, bool loop)
     {
+        if (!recordsPlays) return;
         var play = new RecordedPlay(voice, clip.Name, mix, loop);
         plays.Add(play);
         byVoice[voice] = play;

@@ -49,13 +49,15 @@ public sealed class Transform : Component
     public Transform? Find(string nameOrPath)
     {
         var current = this;
-        foreach (var part in nameOrPath.Split('/'))
+        // Walked as spans: bodies look their markers up at every spawn, and a split would be garbage.
+        foreach (Range range in nameOrPath.AsSpan().Split('/'))
         {
+            ReadOnlySpan<char> part = nameOrPath.AsSpan(range);
             Transform? next = null;
             var list = current.ChildList;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i].SceneObject.Name == part) { next = list[i]; break; }
+                if (part.SequenceEqual(list[i].SceneObject.Name)) { next = list[i]; break; }
             }
             if (next is null) return null;
             current = next;

@@ -19,7 +19,7 @@ internal sealed class PhysicsNode : ITransformListener
 
     public void OnPlacementChanged(Transform transform)
     {
-        if (Queued) return;
+        if (Queued || IsEmpty) return;
         Queued = true;
         World.NodeMoved(this);
     }

@@ -144,8 +144,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         if (c.Node is { } node)
         {
+            // An emptied node stays on its transform, idle until something registers there again:
+            // pooled objects switch their bodies and colliders off and on at every use, and a fresh
+            // node each time would be garbage at every spawn.
             node.Colliders.Remove(c);
-            ReleaseNode(node);
             c.Node = null;
         }
         // Whatever rested on a solid that is gone must fall.
@@ -200,7 +202,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (b.Node is { } node)
         {
             node.Body = null;
-            ReleaseNode(node);
             b.Node = null;
         }
         b.World = null;
@@ -293,12 +294,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         var node = new PhysicsNode(t, this);
         t.PlacementListener = node;
         return node;
-    }
-
-    private void ReleaseNode(PhysicsNode node)
-    {
-        if (!node.IsEmpty) return;
-        if (ReferenceEquals(node.Transform.PlacementListener, node)) node.Transform.PlacementListener = null;
     }
 
     private float MarginOf(Collider c)

@@ -32,7 +32,11 @@ public abstract class Renderer : Behaviour
         get => sharedMaterials;
         set
         {
-            sharedMaterials = value is null ? [] : (Material[])value.Clone();
+            if (value is null || value.Length == 0) sharedMaterials = [];
+            // Pooled models swap their materials at every death and spawn: the same count goes
+            // into the renderer's own array and costs no garbage.
+            else if (value.Length == sharedMaterials.Length) Array.Copy(value, sharedMaterials, value.Length);
+            else sharedMaterials = (Material[])value.Clone();
             ownCopies = null;
         }
     }

@@ -44,9 +44,12 @@ internal sealed class PreferenceJournal : IDisposable
     private int setsUntilRetry;
     private int retryGap;
     private byte[] buffer = new byte[256];
+    private byte[] snapshotBuffer = new byte[4096];
     // Files that did not read whole, put aside once a new generation holds what they gave.
     private readonly List<(string Path, string What, bool Unreadable)> waitingAside = new();
     private bool loaded;
+    // No generation below this one is left in the folder (as far as this store knows).
+    private long oldestOnDisk;
 
     /// <param name="values">The values in memory: loading fills them, and a set puts its value there before <see cref="Append"/>.</param>
     public PreferenceJournal(string folder, Dictionary<string, PreferenceValue> values, PreferenceFiles files)
@@ -104,6 +107,7 @@ internal sealed class PreferenceJournal : IDisposable
         }
         generation = generations.Count > 0 ? Math.Max(generations.Max, start) : 0;
         baseGeneration = start;
+        oldestOnDisk = generations.Count > 0 ? generations.Min : generation;
 
         if (bad.Count == 0)
         {
@@ -176,16 +180,22 @@ internal sealed class PreferenceJournal : IDisposable
             fresh = files.Create(journalPath);
             using (var file = files.Create(temporary))
             {
-                // Not disposed: that would close the file before it is flushed to the disk.
-                var buffered = new BufferedStream(file, 1 << 16);
-                buffered.Write(Magic);
+                // The whole snapshot is laid out in one buffer kept from fold to fold and written at
+                // once: a fold comes in the middle of play (a saved clip per shot fills the journal),
+                // and a fresh write buffer each time would be garbage there.
+                int filled = Magic.Length;
+                EnsureSnapshotRoom(filled);
+                Magic.CopyTo(snapshotBuffer, 0);
                 foreach (var (key, value) in values)
                 {
                     int length = PreferenceRecords.Encode(ref buffer, key, value);
-                    buffered.Write(buffer, 0, length);
+                    EnsureSnapshotRoom(filled + length);
+                    Buffer.BlockCopy(buffer, 0, snapshotBuffer, filled, length);
+                    filled += length;
                 }
-                buffered.Flush();
+                file.Write(snapshotBuffer, 0, filled);
                 if (file is FileStream onDisk) onDisk.Flush(flushToDisk: true);
+                else file.Flush();
             }
             // The moment the new generation counts; a kill before it leaves the old one whole.
             File.Move(temporary, snapshotPath, overwrite: false);
@@ -218,6 +228,11 @@ internal sealed class PreferenceJournal : IDisposable
         }
         waitingAside.Clear();
         return true;
+    }
+
+    private void EnsureSnapshotRoom(int length)
+    {
+        if (snapshotBuffer.Length < length) Array.Resize(ref snapshotBuffer, Math.Max(length, snapshotBuffer.Length * 2));
     }
 
     private void OpenJournal()
@@ -306,6 +321,19 @@ internal sealed class PreferenceJournal : IDisposable
 
     private void DeleteGenerationsBefore(long kept)
     {
+        if (kept <= oldestOnDisk) return;
+        // Usually one generation goes: delete it by name rather than list the folder in mid-play.
+        if (kept - oldestOnDisk <= 16)
+        {
+            for (long g = oldestOnDisk; g < kept; g++)
+            {
+                TryDelete(Path.Combine(folder, SnapshotName(g)));
+                TryDelete(Path.Combine(folder, JournalName(g)));
+            }
+            oldestOnDisk = kept;
+            return;
+        }
+        oldestOnDisk = kept;
         var snapshots = new SortedList<long, string>();
         var journals = new SortedList<long, string>();
         try

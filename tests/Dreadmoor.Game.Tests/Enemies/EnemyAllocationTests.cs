@@ -48,20 +48,6 @@ public sealed class EnemyAllocationTests : IDisposable
     private static void Spawn(RoundRig rig, int i) =>
         rig.Spawner.SpawnEnemyNew(new Vector3((i % 10 - 5) * 2.5f, 0, 45 + i / 10 * 3), Quaternion.Identity, Kinds[i % Kinds.Length], "WALKING", false);
 
-    /// <summary>What the physics world allocates when one body is switched on again (none of the game's doing).</summary>
-    private static long PhysicsRegistrationCost()
-    {
-        var probe = new SceneObject("Probe").With<RigidBody>(b => b.IsKinematic = true);
-        probe.SetActive(false);
-        probe.SetActive(true);
-        probe.SetActive(false);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        probe.SetActive(true);
-        long cost = GC.GetAllocatedBytesForCurrentThread() - before;
-        EngineObject.Remove(probe);
-        return cost;
-    }
-
     [Fact]
     public void A_frame_of_ten_live_enemies_and_ten_corpses_allocates_nothing()
     {
@@ -115,14 +101,12 @@ public sealed class EnemyAllocationTests : IDisposable
         // What the spawner does with each unit, less its own register and announcements.
         var data = GameData.Instance!;
         var skins = Assets.Load<ZombieDataResource>(EnemyTemplates.SkinTable)!;
-        var spawned = new List<SceneObject>(10);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
         {
             EnemyData row = data.GetEnemyData(Kinds[i % Kinds.Length])!;
             SceneObject unit = rig.Spawner.SpawnUnitType(row.unittype, new Vector3(i, 0, 45), Quaternion.Identity)!.SceneObject;
             unit.GetComponent<IReloadModel>()!.ReloadModel(skins.modelSkinToUse[row.Key]!.prefab!);
-            spawned.Add(unit);
             ZombieController.SetMoveStyle(unit, "WALKING");
             var enemy = unit.GetComponent<Enemy>()!;
             enemy.enemydata = row;
@@ -132,18 +116,7 @@ public sealed class EnemyAllocationTests : IDisposable
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // The physics world takes every body and collider back when it is switched on again, and that
-        // costs it a few bytes each (its own bookkeeping); everything else on the way costs nothing.
-        int physical = 0;
-        var bodies = new List<RigidBody>();
-        var colliders = new List<Collider>();
-        foreach (SceneObject unit in spawned)
-        {
-            unit.GetComponentsInChildren(bodies);
-            unit.GetComponentsInChildren(colliders);
-            physical += bodies.Count + colliders.Count;
-        }
         Assert.Equal(10, units.SpawnedCount);
-        Assert.True(allocated <= physical * PhysicsRegistrationCost(), $"{allocated} bytes for {physical} bodies and colliders");
+        Assert.Equal(0, allocated);
     }
 }

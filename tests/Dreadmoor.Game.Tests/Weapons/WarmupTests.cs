@@ -1,6 +1,8 @@
 using Dreadmoor.Data;
 using Dreadmoor.Game.Tests.Round;
+using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.Progression;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Round;
 using Dreadmoor.Weapons;
@@ -20,12 +22,15 @@ public sealed class WarmupTests : IDisposable
     {
         var rig = new RoundRig(world).Mission(1, "mapA_one").Script("mapA_one", Move(1), Spawn("3", "1_1;1_2"), WaitSeconds("9999"));
         Warmup? warmup = null;
-        int prefsBefore = 0, expBefore = 0, coinsBefore = 0;
+        int prefsBefore = 0, expBefore = 0, coinsBefore = 0, rankBefore = 0, killsCounted = 0;
         rig.Start(GameController.GameMode.ARCADE, extra: () =>
         {
             prefsBefore = Preferences.Count;
             expBefore = PlayingData.Instance.currentrankexp;
             coinsBefore = PlayingData.Instance.coins;
+            rankBefore = PlayingData.Instance.rank;
+            killsCounted = AchievementTool.GetProgress("achievement1");
+            new SceneObject("Achievements").With<AchievementTracker>();
             warmup = new SceneObject("Warmup").With<Warmup>().GetComponent<Warmup>();
         });
         Assert.False(Warmup.isWarmupDone);
@@ -38,7 +43,12 @@ public sealed class WarmupTests : IDisposable
         Assert.Equal(0, rig.Round.killedcoinscounter);
         Assert.Equal(expBefore, PlayingData.Instance.currentrankexp);
         Assert.Equal(coinsBefore, PlayingData.Instance.coins);
-        Assert.DoesNotContain(rig.Player.Enemies, e => e != null && e.GetComponent<Dreadmoor.Enemies.Enemy>() is { hp: <= 0f });
+        Assert.Equal(rankBefore, PlayingData.Instance.rank);
+        Assert.Equal(0f, rig.Round.ultimateChargeValue);
+        Assert.Equal(killsCounted, AchievementTool.GetProgress("achievement1"));
+        // The spawner's reset says every warm-up enemy is gone, so the player keeps none of them.
+        Assert.Empty(rig.Player.Enemies);
+        Assert.Equal(0, GameWorld.EnemiesCount);
         Assert.True(ExplosiveBarrel.isCacheInitialised);
         Assert.True(Preferences.Count <= prefsBefore + 8, "the round's own set-up keys only");
     }
