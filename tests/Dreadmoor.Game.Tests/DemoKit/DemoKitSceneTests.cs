@@ -134,4 +134,21 @@ public sealed class DemoKitSceneTests : HeadlessWorldTest
         world.RunFor(box.backAfter + 0.1f);
         Assert.Equal(2, box.taken);
     }
+
+    [Fact]
+    public void Frames_of_walking_and_running_on_the_range_allocate_nothing()
+    {
+        Platform.Audio.AudioSystem.Backend = new Platform.Audio.SilentAudioBackend(recordsPlays: false);
+        world.Input.Press(Key.W);
+        world.RunFor(1f);
+        world.Input.Press(Key.LeftShift);
+        world.RunFor(0.5f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        world.Input.Release(Key.LeftShift);
+        world.Input.Release(Key.W);
+        Assert.True(EngineObject.FindFirst<playercontroller>()!.running);
+        Assert.Equal(0, allocated);
+    }
 }
