@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 using static Dreadmoor.Content.Pictures.Items.ShapePainter;
 
@@ -12,7 +13,22 @@ public static class ArmourPictures
     private static readonly Color Bone = new(0.86f, 0.82f, 0.72f);
     private static readonly Color Blood = new(0.85f, 0.12f, 0.07f);
 
+    private static readonly Dictionary<int, Sprite> painted = [];
+
+    static ArmourPictures() => Engine.OnReset(painted.Clear);
+
+    /// <summary>The picture of an armour level (painted once per run).</summary>
     public static Sprite Level(int level)
+    {
+        if (!painted.TryGetValue(level, out var sprite))
+        {
+            sprite = Paint(level);
+            painted[level] = sprite;
+        }
+        return sprite;
+    }
+
+    private static Sprite Paint(int level)
     {
         var vest = Cut(Polygon(new(-0.55f, 0.62f), new(-0.22f, 0.62f), new(0f, 0.38f), new(0.22f, 0.62f), new(0.55f, 0.62f),
             new(0.62f, 0.2f), new(0.55f, -0.7f), new(-0.55f, -0.7f), new(-0.62f, 0.2f)), Circle(new(0f, 0.66f), 0.2f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 using static Dreadmoor.Content.Pictures.Items.ShapePainter;
 
@@ -19,8 +20,22 @@ public static class SkillPictures
     public static readonly string[] ActiveKeys = ["activeskill1", "activeskill2", "activeskill3", "activeskill4", "activeskill5", "activeskill6"];
     public static readonly string[] PassiveKeys = ["passiveskill1", "passiveskill2", "passiveskill3", "passiveskill4", "passiveskill5"];
 
-    /// <summary>An ultimate skill's icon: Rapid Fire, Bullet Time, Overkill, Deadeye, Iron Skin, Lock-On.</summary>
+    private static readonly Dictionary<string, Sprite> painted = new(StringComparer.Ordinal);
+
+    static SkillPictures() => Engine.OnReset(painted.Clear);
+
+    /// <summary>An ultimate skill's icon: Rapid Fire, Bullet Time, Overkill, Deadeye, Iron Skin, Lock-On (painted once per run).</summary>
     public static Sprite Active(string key)
+    {
+        if (!painted.TryGetValue(key, out var sprite))
+        {
+            sprite = PaintActive(key);
+            painted[key] = sprite;
+        }
+        return sprite;
+    }
+
+    private static Sprite PaintActive(string key)
     {
         var p = new ShapePainter(Size).Fill(Circle(Vector2.Zero, 0.94f), Deep).Fill(Circle(Vector2.Zero, 0.86f), Blood).Fill(Ring(Vector2.Zero, 0.86f, 0.06f), Ember.WithAlpha(0.8f));
         switch (key)

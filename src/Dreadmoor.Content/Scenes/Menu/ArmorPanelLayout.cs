@@ -34,13 +34,13 @@ public static class ArmorPanelLayout
         panel.armorbar = track.AddComponent<Slider>();
         panel.armorbar.FillRect = fill.Rect();
         panel.armorbar.Interactable = false;
-        panel.armorbtntxt = PriceButton(box, "Repair", "REPAIR", CurrencyPictures.Coin(), At(x, -220f, 300f, 52f), BloodBright, panel, nameof(ArmorPanel.RepairArmor), out var repair, 300f);
+        panel.armorbtntxt = PriceButton(box, "Repair", "REPAIR", ItemPictures.Coin, At(x, -220f, 300f, 52f), BloodBright, panel, nameof(ArmorPanel.RepairArmor), out var repair, 300f);
         panel.armorbtn = repair;
         Caption(box, "RepairHint", "Fills the armour to its maximum.", x + 320f, -232f, 340f, 16f);
 
         Caption(box, "LevelCaption", "ARMOUR LEVEL", x, -306f, 300f, 18f);
         panel.upgradeAttributeDisplay = StatRow(box, "LevelBar", "LEVEL", x, -340f);
-        panel.upbtntxt = PriceButton(box, "Upgrade", "UPGRADE", CurrencyPictures.Coin(), At(x, -390f, 300f, 52f), BloodBright, panel, nameof(ArmorPanel.UpgradeArmor), out var upgrade, 300f);
+        panel.upbtntxt = PriceButton(box, "Upgrade", "UPGRADE", ItemPictures.Coin, At(x, -390f, 300f, 52f), BloodBright, panel, nameof(ArmorPanel.UpgradeArmor), out var upgrade, 300f);
         panel.uparmorbtn = upgrade;
         Caption(box, "UpgradeHint", "Each level adds to the maximum.", x + 320f, -402f, 340f, 16f);
 

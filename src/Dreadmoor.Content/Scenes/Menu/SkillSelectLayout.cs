@@ -40,7 +40,7 @@ public static class SkillSelectLayout
 
         panel.equippedtxt = Caption(box, "Equipped", "EQUIPPED", 36f, -424f, 240f, 24f, Gain, bold: true).SceneObject;
         panel.equipbtn = MoorStyle.Button(box, "Equip", "EQUIP", At(36f, -420f, 240f, 50f), BloodBright, panel, nameof(ActiveSkillSelectPanel.EquipButton)).SceneObject;
-        panel.purchaseCostText = PriceButton(box, "Unlock", "UNLOCK", CurrencyPictures.Diamond(), At(36f, -420f, 240f, 50f), Blood, panel, nameof(ActiveSkillSelectPanel.PurchaseButton), out var unlock, 240f);
+        panel.purchaseCostText = PriceButton(box, "Unlock", "UNLOCK", ItemPictures.Diamond, At(36f, -420f, 240f, 50f), Blood, panel, nameof(ActiveSkillSelectPanel.PurchaseButton), out var unlock, 240f);
         panel.purchasebtn = unlock.SceneObject;
         var locked = box.AddUi("Locked", At(296f, -420f, 260f, 50f));
         Caption(locked, "LockedCaption", "LOCKED", 0f, 0f, 260f, 16f, BloodBright, bold: true);
@@ -100,7 +100,7 @@ public static class SkillSelectLayout
         var equip = MoorStyle.Button(line, "Equip", "EQUIP", At(560f, -32f, 150f, 40f), BloodBright, item, nameof(PassivePanelItem.ToggleEquip));
         equip.Colors = new SelectableColors { Disabled = new Color(0.4f, 0.4f, 0.4f, 0.5f) };
         item.equipbtn = equip;
-        item.txtcostfor1 = PriceButton(line, "Buy1", "BUY 1", CurrencyPictures.Diamond(), At(726f, -17f, 146f, 44f), Blood, item, nameof(PassivePanelItem.Buy1), out _, 146f, 17f);
-        item.txtcostfor10 = PriceButton(line, "Buy10", "BUY 10", CurrencyPictures.Diamond(), At(882f, -17f, 146f, 44f), Blood, item, nameof(PassivePanelItem.Buy10), out _, 146f, 17f);
+        item.txtcostfor1 = PriceButton(line, "Buy1", "BUY 1", ItemPictures.Diamond, At(726f, -17f, 146f, 44f), Blood, item, nameof(PassivePanelItem.Buy1), out _, 146f, 17f);
+        item.txtcostfor10 = PriceButton(line, "Buy10", "BUY 10", ItemPictures.Diamond, At(882f, -17f, 146f, 44f), Blood, item, nameof(PassivePanelItem.Buy10), out _, 146f, 17f);
     }
 }

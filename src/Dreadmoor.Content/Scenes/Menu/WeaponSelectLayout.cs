@@ -60,7 +60,7 @@ public static class WeaponSelectLayout
     {
         panel.equippedtxt = Caption(box, "Equipped", "EQUIPPED", 36f, -356f, 240f, 24f, Gain, bold: true).SceneObject;
         panel.equipbtn = MoorStyle.Button(box, "Equip", "EQUIP", At(36f, -352f, 240f, 50f), BloodBright, panel, nameof(EquipSelectPanel.EquipButton)).SceneObject;
-        panel.purchaseCostText = PriceButton(box, "Unlock", "UNLOCK", CurrencyPictures.Diamond(), At(36f, -352f, 240f, 50f), Blood, panel, nameof(EquipSelectPanel.PurchaseButton), out var unlock, 240f);
+        panel.purchaseCostText = PriceButton(box, "Unlock", "UNLOCK", ItemPictures.Diamond, At(36f, -352f, 240f, 50f), Blood, panel, nameof(EquipSelectPanel.PurchaseButton), out var unlock, 240f);
         panel.purchasebtn = unlock.SceneObject;
 
         var locked = box.AddUi("Locked", At(296f, -352f, 260f, 50f));
@@ -135,11 +135,11 @@ public static class WeaponSelectLayout
         stats.fireRateAttributeDisplay = StatRow(box, "FireRateBar", "FIRE RATE", x, -260f);
         stats.criticalAttributeDisplay = StatRow(box, "CriticalBar", "CRITICAL", x, -302f);
 
-        panel.upgradeCostTextcoin = PriceButton(box, "Upgrade", "UPGRADE", CurrencyPictures.Coin(), At(x, -352f, 270f, 50f), BloodBright, panel, nameof(EquipSelectPanel.ClickUpgrade), out var upgrade, 270f);
+        panel.upgradeCostTextcoin = PriceButton(box, "Upgrade", "UPGRADE", ItemPictures.Coin, At(x, -352f, 270f, 50f), BloodBright, panel, nameof(EquipSelectPanel.ClickUpgrade), out var upgrade, 270f);
         panel.upgradeBtn = upgrade.SceneObject;
         var diamondPart = box.AddUi("UpgradeDiamonds", At(x + 284f, -352f, 200f, 50f));
         Label(diamondPart, "Plus", "+", 22f, Dim, At(0f, 0f, 20f, 50f), TextAnchor.MiddleLeft, bold: true);
-        diamondPart.AddUi("Icon", At(22f, -12f, 26f, 26f)).With<Image>(i => { i.Sprite = CurrencyPictures.Diamond(); i.RaycastTarget = false; });
+        diamondPart.AddUi("Icon", At(22f, -12f, 26f, 26f)).With<Image>(i => { i.Sprite = ItemPictures.Diamond; i.RaycastTarget = false; });
         panel.upgradeCostTextdia = Label(diamondPart, "Price", "", 22f, Bone, At(54f, 0f, 140f, 50f), TextAnchor.MiddleLeft, bold: true, wrap: false);
         panel.upgradeDiaObj = diamondPart;
     }

@@ -40,19 +40,8 @@ public static class WeaponStudioLayout
         var preview = root.AddComponent<WeaponPreview>();
         preview.rotator = rotator;
         var palette = new GunPalette();
-        foreach (var gun in GunCatalog.Guns)
-        {
-            var holder = rotator.AddChild(gun.Key);
-            var model = holder.AddChild("Model");
-            GunModels.Build(model, gun.Kind, gun.Scope, palette);
-            // The models are the first-person guns: the gloved hands and sleeves holding them stay out of the picture.
-            foreach (var part in model.Transform.Children)
-                if (part.SceneObject.Name is "Right Hand" or "Left Hand" or "Sleeve") part.SceneObject.SetActive(false);
-            Frame(holder, model);
-            SetLayer(holder, Layers.Weapon);
-            holder.SetActive(false);
-            preview.weapons[gun.Key] = holder;
-        }
+        // Each gun is built the first time it is shown or photographed.
+        preview.modelFactory = key => GunCatalog.Guns.FirstOrDefault(g => g.Key == key) is { } gun ? Model(rotator, gun, palette) : null;
 
         var still = Camera(root, "Still Camera", new Vector3(-1.7f, 0.12f, 0f));
         var live = Camera(root, "Live Camera", new Vector3(-1.6f, 0.42f, -0.4f));
@@ -65,6 +54,24 @@ public static class WeaponStudioLayout
         studio.preview = preview;
         foreach (var gun in GunCatalog.Guns) studio.pictures[gun.Key] = WeaponPictures.Of(gun.Key);
         return studio;
+    }
+
+    private static SceneObject Model(SceneObject rotator, GunEntry gun, GunPalette palette)
+    {
+        // Measured and placed with the turntable at rest; it turns on afterwards.
+        var turned = rotator.Transform.LocalRotation;
+        rotator.Transform.LocalRotation = Quaternion.Identity;
+        var holder = rotator.AddChild(gun.Key);
+        var model = holder.AddChild("Model");
+        GunModels.Build(model, gun.Kind, gun.Scope, palette);
+        // The models are the first-person guns: the gloved hands and sleeves holding them stay out of the picture.
+        foreach (var part in model.Transform.Children)
+            if (part.SceneObject.Name is "Right Hand" or "Left Hand" or "Sleeve") part.SceneObject.SetActive(false);
+        Frame(holder, model);
+        SetLayer(holder, Layers.Weapon);
+        holder.SetActive(false);
+        rotator.Transform.LocalRotation = turned;
+        return holder;
     }
 
     private static Camera Camera(SceneObject root, string name, Vector3 offset)

@@ -1,3 +1,4 @@
+using Brelmax.Business;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 
@@ -5,14 +6,19 @@ namespace Dreadmoor.UI;
 
 /// <summary>
 /// Photographs every weapon model of the <see cref="WeaponPreview"/> once per run into the weapon
-/// pictures of the menu (the equipment slots, the picker and its strip), and, while the picker is open,
-/// the turning model into <see cref="liveView"/> every frame. Both cameras only render when asked, and
-/// every frame is read back into a plain picture: the interface draws pictures, not render targets.
+/// pictures of the menu (the equipment slots, the picker and its strip), one a frame from the menu's
+/// first frame on, the equipped weapons first, so the menu opens as fast as without them. While the
+/// picker is open it also films the turning model into <see cref="liveView"/>. Both cameras render only
+/// when asked, and every picture is read back into a plain one: the interface draws pictures, not
+/// render targets.
 /// </summary>
 public sealed class WeaponPictureStudio : Behaviour
 {
     /// <summary>The clear colour of both cameras; read back, it becomes transparent.</summary>
     public static readonly Color Backdrop = new(0f, 0f, 0f, 1f);
+
+    /// <summary>Frames between two pictures of the turntable: reading a picture back from the window is not free.</summary>
+    public const int FilmEvery = 3;
 
     public Camera? stillCamera;
     public Camera? liveCamera;
@@ -25,34 +31,40 @@ public sealed class WeaponPictureStudio : Behaviour
     /// <summary>The pictures to fill, by weapon row key; the same pictures for the whole run.</summary>
     public Dictionary<string, Texture> pictures = new(StringComparer.Ordinal);
 
-    private static bool photographed;
+    private static readonly HashSet<string> photographed = new(StringComparer.Ordinal);
+    private readonly List<string> queue = [];
     private RenderTexture? stillTarget;
     private RenderTexture? liveTarget;
     private bool filming;
 
-    static WeaponPictureStudio() => Engine.OnReset(() => photographed = false);
+    static WeaponPictureStudio() => Engine.OnReset(photographed.Clear);
 
-    /// <summary>True when the pictures were taken in this run.</summary>
-    public static bool Photographed => photographed;
+    /// <summary>How many weapon pictures were taken in this run.</summary>
+    public static int PhotographedCount => photographed.Count;
 
-    /// <summary>True where a window can render: without one the pictures keep their drawn stand-ins.</summary>
+    /// <summary>True where a window can render: without one the pictures stay as they are.</summary>
     public static bool CanRender => Graphics.Backend is not null;
 
     protected override void OnStart()
     {
-        if (photographed || !CanRender || stillCamera is null || preview is null) return;
-        photographed = true;
-        string before = preview.Displayed;
-        foreach (var (key, picture) in pictures)
-        {
-            preview.SetWeaponDisplayed(key);
-            Photograph(stillCamera, ref stillTarget, picture);
-        }
-        preview.SetWeaponDisplayed(before);
+        if (!CanRender) return;
+        // The loadout's own weapons first: the equipment shows them at once.
+        Enqueue(Preferences.GetString(PPKey.WEAPON_1, ""));
+        Enqueue(Preferences.GetString(PPKey.WEAPON_2, ""));
+        foreach (var key in pictures.Keys) Enqueue(key);
     }
 
-    /// <summary>Frames between two pictures of the turntable: reading a picture back from the window is not free.</summary>
-    public const int FilmEvery = 3;
+    protected override void OnUpdate()
+    {
+        if (queue.Count == 0 || stillCamera is null || preview is null) return;
+        string key = queue[0];
+        queue.RemoveAt(0);
+        if (!photographed.Add(key) || !pictures.TryGetValue(key, out var picture)) return;
+        string shown = preview.Displayed;
+        preview.SetWeaponDisplayed(key);
+        Photograph(stillCamera, ref stillTarget, picture);
+        preview.SetWeaponDisplayed(shown);
+    }
 
     protected override void OnLateUpdate()
     {
@@ -66,6 +78,11 @@ public sealed class WeaponPictureStudio : Behaviour
         if (next == filming) return;
         filming = next;
         Log.Info(filming ? "Weapon turntable filming" : "Weapon turntable stopped");
+    }
+
+    private void Enqueue(string key)
+    {
+        if (key.Length > 0 && !photographed.Contains(key) && !queue.Contains(key)) queue.Add(key);
     }
 
     private static void Photograph(Camera camera, ref RenderTexture? target, Texture picture)

@@ -4,15 +4,21 @@ using Dreadmoor.Platform;
 
 namespace Dreadmoor.UI;
 
-/// <summary>The menu's weapon models on a turntable: one shown at a time, turning slowly.</summary>
+/// <summary>
+/// The menu's weapon models on a turntable: one shown at a time, turning slowly. A model is built the
+/// first time it is shown (by <see cref="modelFactory"/>), so the menu does not build every gun at once.
+/// </summary>
 public sealed class WeaponPreview : Behaviour
 {
     private const float DegreesPerSecond = 60f;
 
     private static WeaponPreview? instance_;
 
-    /// <summary>Model by weapon row key.</summary>
+    /// <summary>Model by weapon row key, those built so far.</summary>
     public Dictionary<string, SceneObject> weapons = new(StringComparer.Ordinal);
+
+    /// <summary>Builds the model of a weapon row key under the turntable, inactive; none for a key without one.</summary>
+    public Func<string, SceneObject?>? modelFactory;
 
     public SceneObject? rotator;
 
@@ -39,6 +45,7 @@ public sealed class WeaponPreview : Behaviour
     public void SetWeaponDisplayed(string key)
     {
         Displayed = key;
+        if (key.Length > 0 && !weapons.ContainsKey(key) && modelFactory?.Invoke(key) is { } built) weapons[key] = built;
         foreach (var (name, model) in weapons)
             if (model is not null) Util.SetActiveEx(model, name == key);
     }
