@@ -25,6 +25,7 @@ public static class ContentCatalog
         Effects.EffectTemplates.Register();
         Player.PlayerRigTemplate.Register();
         Arsenal.GunTemplates.Register();
+        Pictures.Items.WeaponPictures.Register();
         Arsenal.ArsenalScene.Register();
         Maps.MapScenes.Register();
         DemoKit.DemoKitScene.Register();

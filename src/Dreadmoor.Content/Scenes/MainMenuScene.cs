@@ -90,7 +90,8 @@ public static class MainMenuScene
         ProgressionPanels.Build(mainPanel);
         ShopScreensLayout.Build(canvas, mainPanel, equipment);
         // Over every screen: any coin price of the menu may need it.
-        ExchangeDialogLayout.Build(canvas);
+        var exchange = ExchangeDialogLayout.Build(canvas);
+        LoadoutScreensLayout.Build(equipment, exchange);
         DeveloperConsoleLayout.Build();
         new SceneObject("Warmup").With<Warmup>();
     }

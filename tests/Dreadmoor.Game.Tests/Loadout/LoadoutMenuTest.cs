@@ -40,6 +40,14 @@ public abstract class LoadoutMenuTest : HeadlessWorldTest
         Wallet.diamonds = diamonds;
     }
 
+    /// <summary>The equipment screen, opened from the main menu as its button does; its first refresh writes the starting loadout.</summary>
+    protected EquipUI OpenEquipment()
+    {
+        MainMenu.Instance!.EquipScreenOnlyButton();
+        world.Step(2, FrameTime);
+        return EquipUI.Instance!;
+    }
+
     /// <summary>One frame, so a control may take its next click.</summary>
     protected void NextFrame() => world.Step(1, FrameTime);
 

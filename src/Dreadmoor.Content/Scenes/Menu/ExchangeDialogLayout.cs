@@ -27,8 +27,8 @@ public static class ExchangeDialogLayout
         box.AddUi("Rule", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(500f, 2f))).With<Image>(i => i.Color = Blood.WithAlpha(0.8f));
         var exchange = dialog.AddComponent<BuyGoldWithGemSubPanel>();
         exchange.getMoreGemSubPanel = getMore;
-        exchange.goldMissingText = Row(box, "Missing", "Coins missing", -100f, CurrencyPictures.Coin());
-        exchange.gemCostText = Row(box, "GemCost", "Pay with diamonds", -150f, CurrencyPictures.Diamond());
+        exchange.goldMissingText = Row(box, "Missing", "Coins missing", -100f, ItemPictures.Coin);
+        exchange.gemCostText = Row(box, "GemCost", "Pay with diamonds", -150f, ItemPictures.Diamond);
         Label(box, "Detail", "You pay every coin you hold and the diamonds for the rest.", 16f, Dim,
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(500f, 24f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter);
 
@@ -59,7 +59,7 @@ public static class ExchangeDialogLayout
         var marker = panel.AddComponent<GetMoreGemSubPanel>();
         Label(box, "Heading", "NOT ENOUGH DIAMONDS", 30f, Bone, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(500f, 40f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true);
         box.AddUi("Icon", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(56f, 56f), new Vector2(0.5f, 1f)))
-            .With<Image>(i => { i.Sprite = CurrencyPictures.Diamond(64); i.RaycastTarget = false; });
+            .With<Image>(i => { i.Sprite = ItemPictures.Diamond; i.RaycastTarget = false; });
         Label(box, "Detail", "Diamonds come from daily quests, achievements, loot boxes and the login calendar.", 18f, Dim,
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -146f), new Vector2(480f, 50f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter);
         var ok = MoorStyle.Button(box, "Close", "OK", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(220f, 54f), new Vector2(0.5f, 0f)),

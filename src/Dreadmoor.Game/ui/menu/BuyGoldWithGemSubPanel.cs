@@ -27,7 +27,10 @@ public sealed class BuyGoldWithGemSubPanel : Behaviour
     /// <summary>The coin price of the pending purchase, as asked.</summary>
     public int goldCost;
 
-    /// <summary>Coins missing and their diamond price, as last shown.</summary>
+    /// <summary>Diamonds the purchase costs besides its coins (an upgrade's diamond part); charged with the exchange.</summary>
+    public int diamondPart;
+
+    /// <summary>Coins missing and the diamonds the accept charges (their price plus <see cref="diamondPart"/>), as last shown.</summary>
     public int goldMissing;
     public int gemCost;
 
@@ -52,21 +55,24 @@ public sealed class BuyGoldWithGemSubPanel : Behaviour
     public bool HasPendingPurchase => callback is not null;
 
     /// <summary>
-    /// Opens the exchange for a purchase of <paramref name="goldCost"/> coins whose effect is
+    /// Opens the exchange for a purchase of <paramref name="goldCost"/> coins (and
+    /// <paramref name="diamondPart"/> diamonds, for a price with both) whose effect is
     /// <paramref name="gemUseSuccessCallback"/>. A second request replaces the first.
     /// </summary>
-    public void AskBuyMissingGold(int goldCost, Action gemUseSuccessCallback)
+    public void AskBuyMissingGold(int goldCost, Action gemUseSuccessCallback, int diamondPart = 0)
     {
         ArgumentNullException.ThrowIfNull(gemUseSuccessCallback);
-        if (goldCost <= 0)
+        if (goldCost <= 0 || diamondPart < 0)
         {
-            DLog.LogError("BuyGoldWithGemSubPanel::AskBuyMissingGold() -> a price of " + goldCost + " coins needs no exchange; nothing is sold.");
+            DLog.LogError("BuyGoldWithGemSubPanel::AskBuyMissingGold() -> a price of " + goldCost + " coins and " + diamondPart + " diamonds needs no exchange; nothing is sold.");
             return;
         }
         callback = gemUseSuccessCallback;
         this.goldCost = goldCost;
+        this.diamondPart = diamondPart;
         Price();
         SceneObject.SetActive(true);
+        Log.Info("Exchange opened for " + goldCost + " coins");
     }
 
     /// <summary>
@@ -79,20 +85,21 @@ public sealed class BuyGoldWithGemSubPanel : Behaviour
         var wallet = PlayingData.Instance;
         Price();
         var action = callback;
-        if (goldMissing <= 0)
-        {
-            callback = null;
-            wallet.coins -= goldCost;
-            SceneObject.SetActive(false);
-            ShopSounds.Play(ShopSounds.SPEND_MONEY);
-            action();
-            return;
-        }
         if (wallet.diamonds < gemCost)
         {
             callback = null;
             SceneObject.SetActive(false);
             if (getMoreGemSubPanel is not null) getMoreGemSubPanel.SetActive(true);
+            return;
+        }
+        if (goldMissing <= 0)
+        {
+            callback = null;
+            wallet.coins -= goldCost;
+            if (diamondPart > 0) wallet.diamonds -= diamondPart;
+            SceneObject.SetActive(false);
+            ShopSounds.Play(ShopSounds.SPEND_MONEY);
+            action();
             return;
         }
         callback = null;
@@ -126,7 +133,7 @@ public sealed class BuyGoldWithGemSubPanel : Behaviour
     {
         pricedCoins = PlayingData.Instance.coins;
         goldMissing = goldCost - pricedCoins;
-        gemCost = goldMissing <= 0 ? 0 : GemToGoldExchange.CalculateGem(goldMissing);
+        gemCost = (goldMissing <= 0 ? 0 : GemToGoldExchange.CalculateGem(goldMissing)) + diamondPart;
         if (gemCostText is not null) Util.SetText(gemCostText, gemCost.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (goldMissingText is not null) Util.SetText(goldMissingText, Math.Max(0, goldMissing).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

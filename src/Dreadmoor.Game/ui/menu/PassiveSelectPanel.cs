@@ -1,4 +1,6 @@
+using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Interface;
 
 namespace Dreadmoor.UI;
 
@@ -7,5 +9,16 @@ public sealed class PassiveSelectPanel : Behaviour
 {
     public static string selectedPassiveSlot = "passiveskill1";
 
+    /// <summary>Names the slot being filled ("SLOT 2").</summary>
+    public Text? slotText;
+
     static PassiveSelectPanel() => Engine.OnReset(() => selectedPassiveSlot = "passiveskill1");
+
+    protected override void OnEnabled()
+    {
+        Log.Info("Passive skill picker opened for " + selectedPassiveSlot);
+        if (slotText is null) return;
+        int slot = Array.IndexOf(PassivePanelItem.Slots, selectedPassiveSlot) + 1;
+        Util.SetText(slotText, slot > 0 ? "SLOT " + slot : "");
+    }
 }
