@@ -95,7 +95,7 @@ internal sealed unsafe class PlainRaylibLoop : IDisposable
     }
 
     /// <summary>The mesh's own vertices, turned counter-clockwise for OpenGL as any raylib program would.</summary>
-    private static RMesh Upload(PMesh source)
+    internal static RMesh Upload(PMesh source)
     {
         var mesh = new RMesh(source.VertexCount, source.TriangleCount);
         mesh.AllocVertices();
@@ -108,8 +108,8 @@ internal sealed unsafe class PlainRaylibLoop : IDisposable
         for (int i = 0; i < source.VertexCount; i++)
         {
             mesh.VerticesAs<Vector3>()[i] = positions[i];
-            mesh.NormalsAs<Vector3>()[i] = normals[i];
-            mesh.TexCoordsAs<Vector2>()[i] = uv[i];
+            mesh.NormalsAs<Vector3>()[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
+            mesh.TexCoordsAs<Vector2>()[i] = i < uv.Length ? uv[i] : Vector2.Zero;
         }
         var triangles = source.Triangles;
         for (int i = 0; i + 2 < triangles.Length; i += 3)

@@ -42,7 +42,7 @@ internal sealed unsafe class RoundBareLoop : IDisposable
             var bounds = mesh.Bounds.Transformed(localToWorld);
             float depth = Vector3.Dot(bounds.Center - t.Position, t.Forward);
             if (depth < -bounds.Extents.Length() || depth > camera.FarClipPlane + bounds.Extents.Length()) continue;
-            if (!meshes.TryGetValue(mesh, out var uploaded)) meshes[mesh] = uploaded = Upload(mesh);
+            if (!meshes.TryGetValue(mesh, out var uploaded)) meshes[mesh] = uploaded = PlainRaylibLoop.Upload(mesh);
             var material = Raylib.LoadMaterialDefault();
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Colour(meshRenderer.SharedMaterials[0]?.Color ?? Dreadmoor.Platform.Rendering.Color.White);
             items.Add((uploaded, material, RaylibSpace.Model(localToWorld)));
@@ -116,34 +116,6 @@ internal sealed unsafe class RoundBareLoop : IDisposable
         }
         textures[source] = texture;
         return texture;
-    }
-
-    /// <summary>The mesh's own vertices, turned counter-clockwise for OpenGL as any raylib program would.</summary>
-    private static RMesh Upload(PMesh source)
-    {
-        var mesh = new RMesh(source.VertexCount, source.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var positions = source.Vertices;
-        var normals = source.Normals;
-        var uv = source.Uv;
-        for (int i = 0; i < source.VertexCount; i++)
-        {
-            mesh.VerticesAs<Vector3>()[i] = positions[i];
-            mesh.NormalsAs<Vector3>()[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
-            mesh.TexCoordsAs<Vector2>()[i] = i < uv.Length ? uv[i] : Vector2.Zero;
-        }
-        var triangles = source.Triangles;
-        for (int i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            mesh.Indices[i] = (ushort)triangles[i];
-            mesh.Indices[i + 1] = (ushort)triangles[i + 2];
-            mesh.Indices[i + 2] = (ushort)triangles[i + 1];
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     public void Dispose()
