@@ -151,4 +151,21 @@ public sealed class DemoKitSceneTests : HeadlessWorldTest
         Assert.True(EngineObject.FindFirst<playercontroller>()!.running);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void At_no_hit_points_the_player_leaves_a_body_and_the_range_starts_again()
+    {
+        var player = EngineObject.FindFirst<playercontroller>()!;
+        player.Damage(1500f);
+        world.Step(2);
+        Assert.True(player == null, "The player was not removed at death.");
+        var body = EngineObject.FindFirst<DemoDeadPlayer>();
+        Assert.NotNull(body);
+        Assert.NotNull(Platform.Rendering.Camera.Main);
+        world.RunFor(body.restartAfter + 0.5f);
+        var again = EngineObject.FindFirst<playercontroller>();
+        Assert.NotNull(again);
+        Assert.Equal(1000f, again.hitpoints);
+        Assert.True(Cursor.Captured);
+    }
 }
