@@ -151,4 +151,41 @@ public sealed class DemoKitSceneTests : HeadlessWorldTest
         Assert.True(EngineObject.FindFirst<playercontroller>()!.running);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void At_no_hit_points_the_player_leaves_a_body_and_the_range_starts_again()
+    {
+        var player = EngineObject.FindFirst<playercontroller>()!;
+        player.Damage(1500f);
+        world.Step(2);
+        Assert.True(player == null, "The player was not removed at death.");
+        var body = EngineObject.FindFirst<DemoDeadPlayer>();
+        Assert.NotNull(body);
+        Assert.NotNull(Platform.Rendering.Camera.Main);
+        world.RunFor(body.restartAfter + 0.5f);
+        var again = EngineObject.FindFirst<playercontroller>();
+        Assert.NotNull(again);
+        Assert.Equal(1000f, again.hitpoints);
+        Assert.True(Cursor.Captured);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_towers_ladder_is_climbed_to_its_top(int tower)
+    {
+        var player = EngineObject.FindFirst<playercontroller>()!;
+        var (foot, height) = DemoKitRange.Towers[tower];
+        player.Transform.Position = foot + new System.Numerics.Vector3(0f, 0f, -3f);
+        player.GetComponent<playerrotate>()!.rotationX = 0f;
+        world.RunFor(1.6f);
+        world.Input.Press(Key.W);
+        world.Input.Press(Key.Space);
+        world.StepUntil(() => player.climbing, 200);
+        world.Input.Release(Key.Space);
+        world.StepUntil(() => !player.climbing && player.controller!.IsGrounded, (int)(60 * (height + 4f)));
+        world.Input.Release(Key.W);
+        Assert.InRange(player.Transform.Position.Y, height - 0.1f, height + 0.1f);
+    }
 }
