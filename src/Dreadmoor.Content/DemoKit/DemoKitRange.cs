@@ -42,6 +42,7 @@ public static class DemoKitRange
         Crate(palette, new Vector3(-2.5f, 0f, 9f), 0.8f);
         Crate(palette, new Vector3(-2.1f, 0.8f, 9.2f), 0.6f);
         Crate(palette, new Vector3(3f, 0f, 8f), 0.7f);
+        AmmoBox(palette, new Vector3(2.5f, 0f, -2f));
         Lamp(palette, new Vector3(-4f, 0f, 3f));
         Lamp(palette, new Vector3(-16f, 0f, 2f));
         Lamp(palette, new Vector3(4f, 0f, 22f));
@@ -99,6 +100,18 @@ public static class DemoKitRange
         var crate = new SceneObject("Crate", layer: Layers.Shootable).At(at + new Vector3(0f, size / 2f, 0f));
         crate.ChildMesh("Planks", Primitives.Box, palette.GunWood, Vector3.Zero, new Vector3(size)).Layer = Layers.Shootable;
         crate.With<BoxCollider>(c => c.Size = new Vector3(size)).With<RigidBody>(b => b.Mass = 8f * size);
+    }
+
+    /// <summary>The ammunition box; it finds the player's inventory itself.</summary>
+    private static void AmmoBox(DemoPalette palette, Vector3 at)
+    {
+        var box = new SceneObject("Ammunition Box", layer: Layers.Pickup).At(at);
+        var look = box.AddChild("Box");
+        look.Layer = Layers.Pickup;
+        look.ChildMesh("Crate", Primitives.Box, new Material { Name = "Ammunition box", Color = new Color(0.26f, 0.3f, 0.18f) }, new Vector3(0f, 0.18f, 0f), new Vector3(0.6f, 0.36f, 0.35f)).Layer = Layers.Pickup;
+        look.ChildMesh("Lid", Primitives.Box, palette.Iron, new Vector3(0f, 0.37f, 0f), new Vector3(0.62f, 0.03f, 0.37f)).Layer = Layers.Pickup;
+        look.ChildMesh("Band", Primitives.Box, palette.LanternGlass, new Vector3(0f, 0.2f, -0.18f), new Vector3(0.2f, 0.08f, 0.01f)).Layer = Layers.Pickup;
+        box.With<DemoAmmoBox>(b => b.look = look);
     }
 
     private static void Lamp(DemoPalette palette, Vector3 ground)

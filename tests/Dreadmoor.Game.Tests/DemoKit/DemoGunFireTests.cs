@@ -131,4 +131,32 @@ public sealed class DemoGunFireTests : HeadlessWorldTest
         Assert.False(rifle.retract);
         Assert.False(rig.Melee.ActiveSelf);
     }
+
+    [Fact]
+    public void A_shot_flashes_the_muzzle_briefly_and_the_bolt_throws_out_a_case()
+    {
+        var rig = MakeRig();
+        var rifle = Gun<Kar98>(rig, 20, 10);
+        var flash = rifle.SceneObject.AddChild("Flash");
+        flash.SetActive(false);
+        rifle.muzzle = flash.Transform;
+        var port = rifle.SceneObject.AddChild("Port");
+        rifle.shellPos = port.Transform;
+        var template = new SceneObject("Case").Inactive();
+        template.With<Platform.Physics.SphereCollider>(c => c.Radius = 0.01f).With<Platform.Physics.RigidBody>(b => b.Mass = 0.01f);
+        rifle.shell = template;
+        StartWith(world, rifle, 20);
+
+        world.Input.PressMouse(0);
+        world.Step();
+        world.Input.ReleaseMouse(0);
+        Assert.True(flash.ActiveSelf);
+        world.RunFor(0.07f);
+        Assert.False(flash.ActiveSelf);
+
+        world.RunFor(FIRE / rifle.fireAnimSpeed + 0.1f);
+        var thrown = EngineObject.FindAll<Platform.Physics.RigidBody>().Where(b => b.SceneObject != template && b.SceneObject.Name.StartsWith("Case", StringComparison.Ordinal)).ToList();
+        Assert.Single(thrown);
+        Assert.True(thrown[0].Velocity.Length() > 0.1f, "The case was not thrown.");
+    }
 }

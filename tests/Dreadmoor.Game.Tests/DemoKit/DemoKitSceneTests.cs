@@ -117,4 +117,38 @@ public sealed class DemoKitSceneTests : HeadlessWorldTest
         world.RunFor(4f);
         Assert.Equal(1000f, player.hitpoints);
     }
+
+    [Fact]
+    public void The_ammunition_box_fills_the_held_guns_reserve_and_comes_back()
+    {
+        var box = EngineObject.FindFirst<DemoAmmoBox>()!;
+        var inventory = Inventory;
+        var rifle = inventory.Held!.GetComponent<Kar98>()!;
+        int reserve = rifle.ammo;
+        inventory.Transform.Position = box.Transform.Position + new System.Numerics.Vector3(0.3f, 0f, 0f);
+        world.Step(3);
+        Assert.Equal(reserve + box.rounds, rifle.ammo);
+        Assert.Equal(rifle.ammo, inventory.WeaponsAmmo[0]);
+        world.Step(60);
+        Assert.Equal(1, box.taken);
+        world.RunFor(box.backAfter + 0.1f);
+        Assert.Equal(2, box.taken);
+    }
+
+    [Fact]
+    public void Frames_of_walking_and_running_on_the_range_allocate_nothing()
+    {
+        Platform.Audio.AudioSystem.Backend = new Platform.Audio.SilentAudioBackend(recordsPlays: false);
+        world.Input.Press(Key.W);
+        world.RunFor(1f);
+        world.Input.Press(Key.LeftShift);
+        world.RunFor(0.5f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        world.Input.Release(Key.LeftShift);
+        world.Input.Release(Key.W);
+        Assert.True(EngineObject.FindFirst<playercontroller>()!.running);
+        Assert.Equal(0, allocated);
+    }
 }
