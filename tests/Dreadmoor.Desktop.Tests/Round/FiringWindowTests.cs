@@ -4,8 +4,8 @@ namespace Dreadmoor.Desktop.Tests.Round;
 
 /// <summary>
 /// The guns fired in a real round by mouse and keys, on the first mission's street: the pistol and,
-/// after Q, the shotgun; the sniper rifle through its scope (the right button) and, after Q, the
-/// rocket launcher. Pictures are taken right after the shots. Plain facts only: a shot lights the
+/// after Q, the shotgun; the rocket launcher and, after Q, the sniper rifle through its scope (the
+/// right button). Pictures are taken right after the shots. Plain facts only: a shot lights the
 /// view with the muzzle's warm flash where no such light was before, the round counter changes with
 /// the shots and the switch, and with the scope up the view is ringed in black.
 /// </summary>
@@ -42,33 +42,31 @@ public sealed class FiringWindowTests(VirtualScreen screen, ITestOutputHelper ou
     }
 
     [WindowFact]
-    public void The_sniper_s_scope_rings_the_view_in_black_and_the_rocket_launcher_fires()
+    public void The_rocket_launcher_fires_and_the_sniper_s_scope_rings_the_view_in_black()
     {
         var input = new SyntheticInput(screen);
-        using var round = new FiringRound(screen, output, "scope-rocket", "M24,RPG-7");
-        var before = round.Snap("0-before");
-        input.HoldButton(3, TimeSpan.FromMilliseconds(300));
-        Thread.Sleep(1500);
-        var scoped = round.Snap("1-scope");
-        input.HoldButton(1, TimeSpan.FromMilliseconds(120));
-        round.Snap("2-scope-shot");
-        Thread.Sleep(1200);
-        input.HoldButton(3, TimeSpan.FromMilliseconds(300));
-        Thread.Sleep(800);
+        // The rocket goes first, while the street's zombies are still far off.
+        using var round = new FiringRound(screen, output, "rocket-scope", "RPG-7,M24");
+        var launcher = round.Snap("0-launcher");
+        input.HoldButton(1, TimeSpan.FromMilliseconds(150));
+        var rocket = round.Snap("1-rocket");
+        Thread.Sleep(300);
+        var flight = round.Snap("2-rocket-flight");
         input.Hold("q", TimeSpan.FromMilliseconds(120));
         Thread.Sleep(2500);
-        var launcher = round.Snap("3-launcher");
-        input.HoldButton(1, TimeSpan.FromMilliseconds(150));
-        var rocket = round.Snap("4-rocket");
-        Thread.Sleep(300);
-        var flight = round.Snap("5-rocket-flight");
+        var rifle = round.Snap("3-rifle");
+        input.HoldButton(3, TimeSpan.FromMilliseconds(300));
+        Thread.Sleep(1500);
+        var scoped = round.Snap("4-scope");
+        input.HoldButton(1, TimeSpan.FromMilliseconds(120));
+        round.Snap("5-scope-shot");
         round.End();
 
-        output.WriteLine($"dark edges: before {before.DarkEdges:0.00}, scoped {scoped.DarkEdges:0.00}, launcher {launcher.DarkEdges:0.00}");
-        Assert.True(scoped.DarkEdges > 0.8, $"The scope does not ring the view in black ({scoped.DarkEdges:0.00} of the edges dark).");
-        Assert.True(before.DarkEdges < 0.5 && launcher.DarkEdges < 0.5, "The view is ringed in black without the scope.");
         AssertFlash(launcher, [rocket, flight]);
         Assert.NotEqual(launcher.Counter, flight.Counter);
+        output.WriteLine($"dark edges: launcher {launcher.DarkEdges:0.00}, rifle {rifle.DarkEdges:0.00}, scoped {scoped.DarkEdges:0.00}");
+        Assert.True(scoped.DarkEdges > 0.8, $"The scope does not ring the view in black ({scoped.DarkEdges:0.00} of the edges dark).");
+        Assert.True(launcher.DarkEdges < 0.5 && rifle.DarkEdges < 0.5, "The view is ringed in black without the scope.");
     }
 
     private void AssertFlash(Picture before, List<Picture> shots)
@@ -96,8 +94,8 @@ public sealed class FiringWindowTests(VirtualScreen screen, ITestOutputHelper ou
             folder = GameProcess.NewFolder("firing-" + name);
             run = new GameRun(screen, folder, ["--round", "ARCADE:1", "--loadout", loadout, "--seed", "5"]);
             run.WaitForLine("is ready", TimeSpan.FromSeconds(90));
-            // The controls wake a moment after the round starts; the cursor is the game's from then on.
-            Thread.Sleep(4000);
+            // The controls wake half a second into the round; the cursor is the game's from then on.
+            Thread.Sleep(2000);
         }
 
         public Picture Snap(string name)
