@@ -1,6 +1,7 @@
 using Dreadmoor.Content.Scenes.Menu;
 using Dreadmoor.Data;
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Interface;
 using Dreadmoor.Shop;
 using Dreadmoor.Game.Tests.Data;
 using Dreadmoor.Game.Tests.Startup;
@@ -226,7 +227,7 @@ public sealed class ShopTests : ShopMenuTest
         Assert.Equal(5, Preferences.GetInt("passiveskill3_available", 0));
         Assert.Equal(0, Preferences.GetInt("passiveskill1_available", 0));
         world.Step(2, FrameTime);
-        Assert.Equal("x 5", Find("Skill3").Transform.Find("Charges")!.SceneObject.GetComponent<Dreadmoor.Platform.Interface.Text>()!.Value);
+        Assert.Equal("x 5", Find("Skill3").Transform.Find("Charges")!.SceneObject.GetComponent<Text>()!.Value);
     }
 
     [Fact]
@@ -269,5 +270,39 @@ public sealed class ShopTests : ShopMenuTest
         world.Step(2, FrameTime);
         MasterCanvas.ShowClaimDialogStatic("+70");
         Assert.Null(MasterCanvas.Instance);
+    }
+
+    [Fact]
+    public void The_skill_list_scrolls_with_the_wheel_and_with_a_drag()
+    {
+        Launch();
+        OpenShopFromTheMainMenu();
+        Tap("ShopPanel", "TabSkills");
+        world.Step(2, FrameTime);
+        var view = Find("PassivePage").Transform.Find("Skills")!.SceneObject;
+        var content = view.Transform.Find("Content")!.SceneObject.Rect();
+        float top = content.AnchoredPosition.Y;
+        var corners = new System.Numerics.Vector3[4];
+        view.Rect().GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) / 2f;
+
+        world.Input.MoveMouse(new System.Numerics.Vector2(middle.X, middle.Y));
+        world.Input.Scroll(-3f);
+        world.Step(2, FrameTime);
+        Assert.True(content.AnchoredPosition.Y > top, "the wheel brings the last skills up");
+
+        content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, top);
+        world.Step(1, FrameTime);
+        world.Input.Touch(0, new System.Numerics.Vector2(middle.X, middle.Y - 60f));
+        world.Step(2, FrameTime);
+        for (int i = 1; i <= 6; i++)
+        {
+            world.Input.Touch(0, new System.Numerics.Vector2(middle.X, middle.Y - 60f + i * 20f));
+            world.Step(1, FrameTime);
+        }
+        world.Input.Lift(0);
+        world.Step(2, FrameTime);
+        Assert.True(content.AnchoredPosition.Y > top, "a drag up moves the list up");
+        Assert.Equal(0, Preferences.GetInt("passiveskill1_available", 0));
     }
 }

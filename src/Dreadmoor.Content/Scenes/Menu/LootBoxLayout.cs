@@ -31,7 +31,7 @@ public static class LootBoxLayout
 
         var reward = ShopLook.Dialog(canvas, "RewardPanel", "YOU FOUND", new Vector2(460f, 420f), out var rewardBox);
         elements.img = ShopLook.Picture(rewardBox, "Picture", ItemPictures.Coin, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(180f, 180f), new Vector2(0.5f, 1f)));
-        elements.item_name = Label(rewardBox, "ItemName", "", 26f, Bone, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -262f), new Vector2(420f, 36f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true, wrap: false);
+        elements.item_name = Label(rewardBox, "ItemName", "", 22f, Bone, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -262f), new Vector2(420f, 36f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true, wrap: false);
         elements.item_quantity = Label(rewardBox, "ItemQuantity", "", 30f, Ember, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(420f, 40f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true, wrap: false);
         var next = MoorStyle.Button(rewardBox, "Next", "NEXT", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(220f, 54f), new Vector2(0.5f, 0f)), BloodBright);
         next.OnClick.AddListener(() => reward.SetActive(false));

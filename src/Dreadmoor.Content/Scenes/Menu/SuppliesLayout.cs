@@ -23,9 +23,9 @@ public static class SuppliesLayout
 
         var crate = ShopLook.CardAt(box, "Crate", new Vector2(36f, -100f), new Vector2(400f, 400f));
         ShopLook.Picture(crate, "Picture", ItemPictures.Crate, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(260f, 260f), new Vector2(0.5f, 1f)));
-        Label(crate, "Caption", "LOOT BOX", 26f, Bone, r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(360f, 36f), new Vector2(0.5f, 0f)), TextAnchor.MiddleCenter, bold: true);
+        Label(crate, "Caption", "LOOT BOX", 26f, Bone, r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(360f, 36f), new Vector2(0.5f, 0f)), TextAnchor.MiddleCenter, bold: true);
         Label(crate, "Contents", "Coins and two surprises: diamonds, ammunition, grenades, medkits, armour or blueprints.", 16f, Dim,
-            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(370f, 56f), new Vector2(0.5f, 0f)), TextAnchor.UpperCenter);
+            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(370f, 64f), new Vector2(0.5f, 0f)), TextAnchor.UpperCenter);
 
         var right = box.AddUi("Stocks", r => r.Place(new Vector2(0f, 1f), new Vector2(476f, -100f), new Vector2(608f, 400f), new Vector2(0f, 1f)));
         Meter<UpdateSuppliesSlider, UpdateSuppliesText>(right, "Supplies", "SUPPLIES", "{0} / " + GameData.LOOTBOX_SUPPLY_COST, GameData.LOOTBOX_SUPPLY_COST, 0f, tween, Ember);
