@@ -103,7 +103,7 @@ public class EnemyBenchmarks
         {
             EnemyData row = GameData.Instance!.GetEnemyData(Kinds[i % Kinds.Length])!;
             SceneObject unit = spawner!.SpawnUnitType(row.unittype, new Vector3(i * 2f, 0, 100), Quaternion.Identity)!.SceneObject;
-            unit.GetComponent<IReloadModel>()!.ReloadModel(Assets.Load<ZombieDataResource>(EnemyTemplates.SkinTable)!.modelSkinToUse[row.Key]!.prefab!);
+            unit.GetComponent<IReloadModel>()!.ReloadModel(Assets.Load<SceneObject>(EnemyTemplates.SkinPrefix + row.Key)!);
             var enemy = unit.GetComponent<Enemy>()!;
             enemy.enemydata = row;
             enemy.ChangeState(Enemy.AiState.Moving);

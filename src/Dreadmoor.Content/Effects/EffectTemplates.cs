@@ -163,7 +163,14 @@ public static class EffectTemplates
     }
 
     /// <summary>The moor at night: a low drone with a slow swell and wind over it, looping.</summary>
-    private static AudioClip MapDrone() => new SynthBuffer(12f)
+    // Twelve seconds of synthesis took longer than the rest of a map's build; every map plays the same
+    // samples, so they are made once.
+    [SurvivesReset("Synthesised from constants: the same samples in every world, and never changed.")]
+    private static AudioClip? mapDrone;
+
+    private static AudioClip MapDrone() => mapDrone ??= SynthesiseMapDrone();
+
+    private static AudioClip SynthesiseMapDrone() => new SynthBuffer(12f)
         .AddTone(55f, 0.5f, Waveform.Saw).AddTone(82.4f, 0.3f).AddTone(110.3f, 0.15f, Waveform.Saw)
         .LowPass(400f).Tremolo(0.25f, 0.5f)
         .Mix(new SynthBuffer(12f).AddNoise(0.25f, seed: 113).BandPass(700f, 0.7f).Tremolo(0.13f, 0.8f))

@@ -15,6 +15,8 @@ public sealed class EnemySkinFactory : SceneObjectFactory
 
     public override SceneObject? ProduceModel(SceneObject prefab, Vector3 position, Quaternion rotation)
     {
+        // A skin from a content package comes as its look: the model is built from it once.
+        prefab = Packages.PackagedSkin.ModelOf(prefab);
         var pool = Pools.Get(poolName);
         return pool != null ? pool.Spawn(prefab, position, rotation) : Instantiate(prefab, position, rotation);
     }

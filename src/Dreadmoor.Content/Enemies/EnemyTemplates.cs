@@ -66,10 +66,12 @@ public static class EnemyTemplates
             agent.StoppingDistance = 1.6f;
             agent.Acceleration = 16f;
         }));
+        // A round's skins come with its content packages (one per skin, see Packages.EnemySkinPackages);
+        // the templates above dress the preview scenes and the units' default look.
         Assets.RegisterTemplate(SkinTable, root => root.With<ZombieDataResource>(table =>
         {
             foreach (var skin in EnemySkins.All)
-                table.modelSkinToUse.resources.Add(new PrefabResource { key = skin.Key, prefab = Assets.Load<SceneObject>(skin.TemplatePath) });
+                table.modelSkinToUse.resources.Add(new PrefabResource { key = skin.Key, remotePrefabName = Packages.PackagedSkin.PackageNameOf(skin.Key) });
         }));
         Assets.RegisterTemplate(DeathSmoke, BuildDeathSmoke);
         EnemySounds.Register();

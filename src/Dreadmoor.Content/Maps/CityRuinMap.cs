@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Maps;
@@ -29,7 +30,15 @@ public static class CityRuinMap
 
     internal static readonly Vector3[] ExitPlaces = [new(-10f, 0f, 98f), new(10f, 0f, 98f)];
 
-    public static void Build()
+    /// <summary>The map scene: its scenery, the surface (baked at content build when given) and the round's objects.</summary>
+    public static void Build(NavMeshData? navigation = null)
+    {
+        Lay().Finish(navigation);
+        MapRound.Build(Route, ProtectPoint, LootPlaces, ExitPlaces);
+    }
+
+    /// <summary>The scenery alone, gathered by the kit that also bakes the surface from it.</summary>
+    internal static MapKit Lay()
     {
         MapNight.Build(new Vector3(-24f, 160f, 0f), 0.9f, new Color(0.15f, 0.16f, 0.22f), new Color(0.055f, 0.06f, 0.085f), 0.03f);
         var palette = new MapPalette();
@@ -88,8 +97,7 @@ public static class CityRuinMap
         MapProps.StreetLamp(kit, new Vector3(12.5f, 0f, 86f), -1.4f, sodium);
         MapProps.Fire(kit, new Vector3(-3f, 0f, 101f), 1.2f);
 
-        kit.Finish();
-        MapRound.Build(Route, ProtectPoint, LootPlaces, ExitPlaces);
+        return kit;
     }
 
     /// <summary>Cracked asphalt with faded lane marks, kerbs and pavements along the fronts.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Maps;
@@ -30,7 +31,15 @@ public static class CrashSiteMap
 
     private static readonly Mesh Hull = Primitives.CreateCylinder(0.5f, 1f, 12);
 
-    public static void Build()
+    /// <summary>The map scene: its scenery, the surface (baked at content build when given) and the round's objects.</summary>
+    public static void Build(NavMeshData? navigation = null)
+    {
+        Lay().Finish(navigation);
+        MapRound.Build(Route, ProtectPoint, LootPlaces, ExitPlaces);
+    }
+
+    /// <summary>The scenery alone, gathered by the kit that also bakes the surface from it.</summary>
+    internal static MapKit Lay()
     {
         MapNight.Build(new Vector3(-18f, 195f, 0f), 0.9f, new Color(0.15f, 0.16f, 0.21f), new Color(0.06f, 0.06f, 0.08f), 0.032f);
         var palette = new MapPalette();
@@ -80,8 +89,7 @@ public static class CrashSiteMap
         kit.Box(palette.Glow, new Vector3(-16f, 0.15f, 84f), new Vector3(0.1f, 0.3f, 0.1f), new Color(1f, 0.2f, 0.15f), blocks: false);
         kit.Lamp(new Vector3(-16f, 0.6f, 84f), new Color(1f, 0.25f, 0.2f), 1.6f, 8f);
 
-        kit.Finish();
-        MapRound.Build(Route, ProtectPoint, LootPlaces, ExitPlaces);
+        return kit;
     }
 
     /// <summary>A length of fuselage lying on its belly: the hull, a dark torn end and a row of window holes.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Maps;
@@ -33,7 +34,15 @@ public static class HospitalMap
     /// <summary>The main block fills the inside of the bend: the drive runs along its west front, the courtyard along its north one.</summary>
     private const float BlockWest = 13f, BlockNorth = 28f;
 
-    public static void Build()
+    /// <summary>The map scene: its scenery, the surface (baked at content build when given) and the round's objects.</summary>
+    public static void Build(NavMeshData? navigation = null)
+    {
+        Lay().Finish(navigation);
+        MapRound.Build(Route, ProtectPoint, LootPlaces, ExitPlaces);
+    }
+
+    /// <summary>The scenery alone, gathered by the kit that also bakes the surface from it.</summary>
+    internal static MapKit Lay()
     {
         MapNight.Build(new Vector3(-26f, 215f, 0f), 0.85f, new Color(0.15f, 0.17f, 0.21f), new Color(0.05f, 0.065f, 0.08f), 0.028f);
         var palette = new MapPalette();
@@ -96,8 +105,7 @@ public static class HospitalMap
         kit.Lamp(new Vector3(52f, 3f, 77f), strip, 2f, 12f);
         MapProps.Fire(kit, new Vector3(64f, 0f, 34f), 1f, 2.2f);
 
-        kit.Finish();
-        MapRound.Build(Route, ProtectPoint, LootPlaces, ExitPlaces);
+        return kit;
     }
 
     private static void Ambulance(MapKit kit, Vector3 at, float yaw)

@@ -125,8 +125,11 @@ internal sealed class MapKit
             .Build();
     }
 
-    /// <summary>Puts the merged scenery and the navigation surface into the scene being built.</summary>
-    public void Finish()
+    /// <summary>
+    /// Puts the merged scenery and the navigation surface into the scene being built. A surface baked
+    /// when the content was built (the map's package carries it) saves baking it again at every load.
+    /// </summary>
+    public void Finish(NavMeshData? navigation = null)
     {
         foreach (var (material, list) in parts)
         {
@@ -147,7 +150,7 @@ internal sealed class MapKit
             set.Add(new Vector3((MinX + MaxX) * 0.5f, -0.5f, (MinZ + MaxZ) * 0.5f), new Vector3(MaxX - MinX + 60f, 1f, MaxZ - MinZ + 60f));
             foreach (var (centre, size) in solids) set.Add(centre, size);
         });
-        var surface = BuildNavigation();
+        var surface = navigation ?? BuildNavigation();
         new SceneObject("Navigation").With<NavSurface>(s => s.Data = surface);
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class GameController
 
     protected override void OnUpdate()
     {
+        RoundLoadClock.ReportIfPlayable();
         if (Input.GetKeyDown(Key.F3) && Preferences.GetInt(DEVELOPER_AIDS_KEY, 0) == 1 && player != null)
         {
             player.MaxHP = 9999f;

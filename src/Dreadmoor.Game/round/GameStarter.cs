@@ -48,6 +48,7 @@ public sealed class GameStarter : Component
                 DLog.LogError("GameStarter::StartGame() -> No loading screen is loaded; " + map + " cannot be loaded.");
                 return;
             }
+            RoundLoadClock.Start(map);
             loading.DoLoad(map, false, 0f, 0.5f, false, true);
         }
         catch (KeyNotFoundException e)

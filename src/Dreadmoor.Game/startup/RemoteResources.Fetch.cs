@@ -173,13 +173,17 @@ public sealed partial class RemoteResources
                 yield break;
             }
 
-            failure = request.IsDamaged ? FetchFailureKind.Damaged : FetchFailureKind.Connection;
+            // A package the folder on this machine lacks is missing from the game's content, not held
+            // up on the way: no connection is to blame, and waiting will not bring it.
+            bool fromThisMachine = IsFileHost;
+            failure = request.IsDamaged || fromThisMachine ? FetchFailureKind.Damaged : FetchFailureKind.Connection;
             if (request.IsDamaged)
                 ErrorLog("Invalid bundle! Could be corrupted: " + name + " (" + request.Error + ")");
             else
                 DebugLog("www error or aborted! " + request.Error);
             request.Dispose();
 
+            if (fromThisMachine) break;
             if (attempt < MAX_RETRY)
             {
                 float wait = RETRY_TIMER[attempt];

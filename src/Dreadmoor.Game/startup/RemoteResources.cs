@@ -301,6 +301,9 @@ public sealed partial class RemoteResources : Behaviour
         return baseAddress + name + "?" + Clock.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Whether the content host is a folder on this machine (the one beside the game by default).</summary>
+    private bool IsFileHost => BuildUrl("").StartsWith("file:", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The version with every character but digits and "." removed ("1.5.2b" gives "1.5.2").</summary>
     public static string TrimVersionNumber(string version)
     {

@@ -29,6 +29,7 @@ public sealed partial class MapWindowTests(VirtualScreen screen, ITestOutputHelp
         var ready = ReadyLine().Match(result.Output);
         Assert.True(ready.Success && ready.Groups["map"].Value == map, "The map never became ready:\n" + result.Output);
         output.WriteLine($"{map} is ready {ready.Groups["seconds"].Value} s after the start (launch, loading screen and warm-up).");
+        AssertPlayableInTime(map, result.Output);
 
         using var shot = new Screenshot(path);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
@@ -47,6 +48,38 @@ public sealed partial class MapWindowTests(VirtualScreen screen, ITestOutputHelp
 
     [GeneratedRegex(@"(?<map>map[A-C]) is ready, (?<seconds>[0-9.]+) s after start")]
     private static partial Regex ReadyLine();
+
+    [GeneratedRegex(@"(?<map>map[A-C]) is playable, (?<seconds>[0-9.]+) s after the round start")]
+    private static partial Regex PlayableLine();
+
+    [GeneratedRegex(@"MainMenu is ready, (?<seconds>[0-9.]+) s after start")]
+    private static partial Regex MenuReadyLine();
+
+    /// <summary>The bare window's launch into the menu on an idle machine of this kind.</summary>
+    private const double IdleMenuSeconds = 0.8;
+
+    /// <summary>
+    /// The round's load (package fetch, build, bar and warm-up) is playable within 2 s. A machine busy
+    /// with other work slows everything alike: past 2 s the bare window (a launch into the menu) is
+    /// timed on the same machine, and the bound grows by how much slower it ran than on an idle one.
+    /// </summary>
+    private void AssertPlayableInTime(string map, string log)
+    {
+        var playable = PlayableLine().Match(log);
+        Assert.True(playable.Success && playable.Groups["map"].Value == map, "The round never logged its first playable frame:\n" + log);
+        double load = double.Parse(playable.Groups["seconds"].Value, CultureInfo.InvariantCulture);
+        output.WriteLine(FormattableString.Invariant($"{map} is playable {load:0.000} s after the round start."));
+        if (load < 2.0) return;
+
+        var folder = GameProcess.NewFolder("bare-window-" + map);
+        var bare = GameProcess.Run(screen, folder, TimeSpan.FromSeconds(60), "--frames", "120");
+        var menu = MenuReadyLine().Match(bare.Output);
+        Assert.True(menu.Success, "The bare window never reached the menu:\n" + bare.Output);
+        double bareSeconds = double.Parse(menu.Groups["seconds"].Value, CultureInfo.InvariantCulture);
+        double bound = 2.0 * Math.Max(1.0, bareSeconds / IdleMenuSeconds);
+        output.WriteLine(FormattableString.Invariant($"The bare window reached the menu in {bareSeconds:0.000} s: the bound is {bound:0.00} s."));
+        Assert.True(load < bound, FormattableString.Invariant($"{map} took {load:0.000} s from the round start to its first playable frame (bound {bound:0.00} s)."));
+    }
 
     /// <summary>Strongly coloured bright pixels below the sky's top: lamps, fires, lit windows and signs.</summary>
     private static int Glowing(Screenshot shot, int fromRow)

@@ -60,7 +60,17 @@ public sealed class ContentLintTests : HeadlessWorldTest
         AssertSound(MainMenuName);
 
         if (name is ContentCatalog.FirstScene or MainMenuName) return;
-        Assert.NotNull(SceneManager.Load(name));
+        if (Dreadmoor.Content.Maps.MapScenes.RouteOf(name) is not null)
+        {
+            // A map is shown as a round starts it: its content packages fetched by the loading screen.
+            Assert.True(Dreadmoor.DevTools.RoundRequest.TryParse("ENDLESS:" + name, out var round, out _));
+            new SceneObject("Round start").With<Dreadmoor.DevTools.DeveloperRoundStart>(d => d.request = round);
+            world.StepUntil(() => SceneManager.ActiveScene.Name == name && !LoadingManager.isLoading, 3000, waitForWorkers: true);
+        }
+        else
+        {
+            Assert.NotNull(SceneManager.Load(name));
+        }
         world.StepWithWorkers(60);
         AssertSound(name);
     }

@@ -5,6 +5,7 @@ using Dreadmoor.Content.Scenes;
 using Dreadmoor.Data;
 using Dreadmoor.DevTools;
 using Dreadmoor.Foundation;
+using Dreadmoor.Game.Tests.RemoteContent;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Rendering;
@@ -37,10 +38,11 @@ public sealed class MapSceneTests : IDisposable
     private void EnterEndless(string map, WorldMapAreaSelectedEvent.AREA area)
     {
         LaunchScene.DeveloperRound = new RoundRequest(GameController.GameMode.ENDLESS, Area: area);
+        RoundPackages.Serve(world);
         ContentCatalog.Register();
         SceneManager.Load(ContentCatalog.FirstScene);
-        world.StepUntil(() => LoadingManager.levelToLoad == map, 600);
-        world.StepUntil(() => !LoadingManager.isLoading, 3000);
+        world.StepUntilLoaded(() => LoadingManager.levelToLoad == map, 600);
+        world.StepUntilLoaded(() => !LoadingManager.isLoading);
         Assert.Equal(map, SceneManager.ActiveScene.Name);
     }
 

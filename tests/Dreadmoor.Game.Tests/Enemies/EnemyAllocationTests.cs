@@ -9,6 +9,7 @@ using Dreadmoor.Platform;
 using Dreadmoor.Platform.Physics;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Round;
+using Dreadmoor.Startup;
 using Dreadmoor.Weapons;
 
 namespace Dreadmoor.Game.Tests.Enemies;
@@ -27,6 +28,8 @@ public sealed class EnemyAllocationTests : IDisposable
     {
         Warmup.isWarmupDone = true;
         EnemyTemplates.Register();
+        // The round's skins come with their packages, fetched as the loading screen fetches them.
+        RemoteContent.RoundPackages.LoadSkins(world);
         var rig = new RoundRig(world).Mission(1, "still").Script("still", RoundRig.Move(1), RoundRig.WaitSeconds("100000"))
             .DesignRow("girl", "Enemy", ("maxhp", 80f), ("attackdmg", 7f), ("walkspeedmult", 1.1f), ("runspeedmult", 3.5f), ("unittype", "zombie"))
             .DesignRow("fatzombie1", "Enemy", ("maxhp", 260f), ("attackdmg", 15f), ("walkspeedmult", 0.7f), ("runspeedmult", 2f), ("unittype", "zombie"))
@@ -106,7 +109,7 @@ public sealed class EnemyAllocationTests : IDisposable
         {
             EnemyData row = data.GetEnemyData(Kinds[i % Kinds.Length])!;
             SceneObject unit = rig.Spawner.SpawnUnitType(row.unittype, new Vector3(i, 0, 45), Quaternion.Identity)!.SceneObject;
-            unit.GetComponent<IReloadModel>()!.ReloadModel(skins.modelSkinToUse[row.Key]!.prefab!);
+            unit.GetComponent<IReloadModel>()!.ReloadModel(RemoteResources.GetPrefab(skins.modelSkinToUse[row.Key]!.remotePrefabName)!);
             ZombieController.SetMoveStyle(unit, "WALKING");
             var enemy = unit.GetComponent<Enemy>()!;
             enemy.enemydata = row;

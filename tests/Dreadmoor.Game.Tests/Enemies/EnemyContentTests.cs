@@ -34,7 +34,9 @@ public sealed class EnemyContentTests : IDisposable
             rows++;
             Assert.Contains(unitTypes, u => u.id == row.unittype && u.prefab != null);
             Assert.True(table.modelSkinToUse.ContainsKey(key), key);
-            Assert.NotNull(table.modelSkinToUse[key]!.prefab);
+            // The round takes the skin from its package; the built-in template dresses the previews.
+            Assert.Equal(Dreadmoor.Content.Packages.PackagedSkin.PackageNameOf(key), table.modelSkinToUse[key]!.remotePrefabName);
+            Assert.NotNull(Assets.Load<SceneObject>(EnemyTemplates.SkinPrefix + key));
         }
         Assert.Equal(19, rows);
     }
@@ -89,6 +91,8 @@ public sealed class EnemyContentTests : IDisposable
     {
         Warmup.isWarmupDone = true;
         EnemyTemplates.Register();
+        // The round's skins come with their packages, fetched as the loading screen fetches them.
+        RemoteContent.RoundPackages.LoadSkins(world);
         var rig = new RoundRig(world).Mission(1, "walkers").Script("walkers", RoundRig.Move(1), RoundRig.WaitSeconds("1000"))
             .DesignRow("man3", "Enemy", ("maxhp", 110f), ("attackdmg", 9f), ("walkspeedmult", 1f), ("runspeedmult", 3.3f), ("unittype", "zombie"), ("skin", "man3"));
         rig.Start(GameController.GameMode.ARCADE, 1, () =>

@@ -62,7 +62,8 @@ public sealed class FirstRoundTests : HeadlessWorldTest
         Assert.True(RoundDriver.Up(Hud.watchVideoPreventDeathPanel), driver.Describe());
         Assert.Equal(GameController.GameState.DYING, round.State);
         Assert.Equal(0, round.killedcounter);
-        driver.Step();
+        // The time-scale arbiter applies the pause at its next 0.06 s tick: within two frames.
+        driver.StepUntil(() => Time.TimeScale == 0f, 2);
         Assert.Equal(0f, Time.TimeScale);
 
         driver.Click(Hud.watchVideoPreventDeathPanel!, "GiveUp");

@@ -3,6 +3,7 @@ using Dreadmoor.Content.Scenes;
 using Dreadmoor.Data;
 using Dreadmoor.DevTools;
 using Dreadmoor.Foundation;
+using Dreadmoor.Game.Tests.RemoteContent;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Round;
@@ -46,12 +47,13 @@ public sealed class DeveloperRoundTests : HeadlessWorldTest
     public void The_launch_starts_the_round_through_the_loading_screen_and_a_missing_map_fails_there()
     {
         LaunchScene.DeveloperRound = new RoundRequest(GameController.GameMode.ARCADE, Level: 1);
+        RoundPackages.Serve(world);
         ContentCatalog.Register();
         bool mapExists = SceneManager.IsRegistered("mapA");
         SceneManager.Load(ContentCatalog.FirstScene);
-        world.StepUntil(() => LoadingManager.levelToLoad == "mapA", 600);
+        world.StepUntilLoaded(() => LoadingManager.levelToLoad == "mapA", 600);
         Assert.Equal(1, PlayingData.Instance.SelectedLevelNumber);
-        world.StepUntil(() => !LoadingManager.isLoading, 3000);
+        world.StepUntilLoaded(() => !LoadingManager.isLoading);
 
         if (mapExists)
         {

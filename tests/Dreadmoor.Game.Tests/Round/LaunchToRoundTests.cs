@@ -4,6 +4,7 @@ using Dreadmoor.Content.Scenes;
 using Dreadmoor.DevTools;
 using Dreadmoor.Enemies;
 using Dreadmoor.Foundation;
+using Dreadmoor.Game.Tests.RemoteContent;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Testing;
@@ -66,12 +67,13 @@ public sealed class LaunchToRoundTests : HeadlessWorldTest
     [Fact]
     public void The_first_mission_is_started_from_the_launch_played_to_its_end_and_left_for_the_menu()
     {
+        RoundPackages.Serve(world);
         ContentCatalog.Register();
         RegisterStandInMap("mapA", "mapA_mission1");
         LaunchScene.DeveloperRound = new RoundRequest(GameController.GameMode.ARCADE, Level: 1);
         SceneManager.Load(ContentCatalog.FirstScene);
 
-        world.StepUntil(() => SceneManager.ActiveScene.Name == "mapA" && !LoadingManager.isLoading, 3000);
+        world.StepUntilLoaded(() => SceneManager.ActiveScene.Name == "mapA" && !LoadingManager.isLoading);
         Assert.Equal("mapA", SceneManager.ActiveScene.Name);
         Assert.Contains(Log.Entries(), e => e.Message.Contains("mapA is ready", StringComparison.Ordinal));
         var round = GameController.Instance!;
