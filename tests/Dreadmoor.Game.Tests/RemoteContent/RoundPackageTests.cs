@@ -14,6 +14,7 @@ using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Round;
 using Dreadmoor.Startup;
+using Dreadmoor.Weapons;
 
 namespace Dreadmoor.Game.Tests.RemoteContent;
 
@@ -159,6 +160,26 @@ public sealed class RoundPackageTests : HeadlessWorldTest
         Assert.Equal(1234, Preferences.GetInt("coins", 0));
         Assert.False(RemoteResources.IsAssetBundleLoaded(package));
         Assert.Null(GameController.Instance);
+    }
+
+    [Fact]
+    public void A_retry_keeps_the_round_packages_and_plays_the_same_map_again_without_fetching()
+    {
+        LaunchIntoMenu();
+        StartFromMenu("ENDLESS:mapC");
+        world.StepUntilLoaded(() => SceneManager.ActiveScene.Name == "mapC" && !LoadingManager.isLoading);
+        var first = RemoteResources.GetPrefab(PackagedMap.PackageNameOf("mapC"));
+        int errors = Log.ErrorCount;
+
+        GameController.Instance!.ReloadRound();
+        world.StepUntilLoaded(() => LoadingManager.isLoading, 60);
+        world.StepUntilLoaded(() => !LoadingManager.isLoading && GameController.Instance is { State: GameController.GameState.PLAYING });
+
+        // The same loaded packages serve the new scene: the same template, no new fetch, no complaint.
+        Assert.Same(first, RemoteResources.GetPrefab(PackagedMap.PackageNameOf("mapC")));
+        Assert.Equal(errors, Log.ErrorCount);
+        Assert.DoesNotContain(Log.Entries(), e => e.Message.Contains("bakes its own", StringComparison.Ordinal));
+        Assert.True(Warmup.isWarmupDone);
     }
 
     [Fact]
