@@ -14,6 +14,20 @@ public sealed class Screenshot : IDisposable
         if (image.Width == 0) throw new InvalidDataException($"{path} is not a picture.");
     }
 
+    /// <summary>
+    /// Takes what the virtual screen shows now (ImageMagick's import), for pictures at moments a test
+    /// chooses while it plays, rather than at frame numbers fixed before the start.
+    /// </summary>
+    public static Screenshot Take(VirtualScreen screen, string path)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("import", ["-window", "root", "-display", screen.Display, path]) { UseShellExecute = false };
+        using (var capture = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("import did not start (apt-get install imagemagick)."))
+        {
+            if (!capture.WaitForExit(10_000)) capture.Kill();
+        }
+        return new Screenshot(path);
+    }
+
     public int Width => image.Width;
 
     public int Height => image.Height;

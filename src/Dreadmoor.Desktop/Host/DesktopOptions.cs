@@ -6,7 +6,7 @@ namespace Dreadmoor.Desktop.Host;
 /// <summary>Options for developers and window tests; players start the game without any.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations] [--autoplay] [--list-scenes]";
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L [--loadout GUN[,GUN]]] [--report-allocations] [--autoplay] [--list-scenes]";
 
     /// <summary>Quit after this many frames (0: play until the window closes).</summary>
     public int Frames { get; init; }
@@ -50,6 +50,7 @@ public sealed record DesktopOptions
     public static DesktopOptions Parse(string[] args)
     {
         var options = new DesktopOptions();
+        string[]? loadout = null;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -79,6 +80,11 @@ public sealed record DesktopOptions
                     if (!RoundRequest.TryParse(Next(), out RoundRequest? round, out string roundError)) return options with { Error = roundError };
                     options = options with { Round = round };
                     break;
+                case "--loadout":
+                    string[] guns = (Next() ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    if (guns.Length is < 1 or > 2) return options with { Error = "--loadout takes one or two weapon names, as in 'M1911,M870'." };
+                    loadout = guns;
+                    break;
                 case "--frame-time":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds is > 0f and <= 1f))
                         return options with { Error = "--frame-time takes seconds per frame, above 0 and at most 1." };
@@ -104,6 +110,11 @@ public sealed record DesktopOptions
                 default:
                     return options with { Error = $"Unknown option '{arg}'." };
             }
+        }
+        if (loadout is not null)
+        {
+            if (options.Round is null) return options with { Error = "--loadout needs --round: it equips the guns of that round." };
+            options = options with { Round = options.Round with { Loadout = loadout } };
         }
         if (options.ScreenshotPath is not null && options.ScreenshotFrames.Count == 0 && options.Frames > 0)
             options.ScreenshotFrames.Add(options.Frames);

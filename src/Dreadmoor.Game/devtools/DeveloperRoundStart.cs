@@ -1,3 +1,4 @@
+using Brelmax.Business;
 using Dreadmoor.Data;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
@@ -44,8 +45,42 @@ public sealed class DeveloperRoundStart : Behaviour
                 }
                 break;
         }
+        if (request.Loadout is { } loadout && GameData.Instance is { } chosen && !Equip(chosen, loadout)) return;
         // The menu's equipment screen writes a first run's loadout before its start; this road skips that screen.
         if (GameData.Instance is { } data) StarterLoadout.GiveIfEmpty(data);
         GameStarter.StartGame();
+    }
+
+    /// <summary>
+    /// Saves the named guns in the two slots, unlocked, with a full clip and two in reserve. A name
+    /// that is no weapon changes nothing and starts no round.
+    /// </summary>
+    private bool Equip(GameData data, IReadOnlyList<string> names)
+    {
+        var rows = new WeaponData[names.Count];
+        for (int i = 0; i < names.Count; i++)
+        {
+            WeaponData? found = null;
+            foreach (WeaponData row in data.weapondata.Values)
+            {
+                if (string.Equals(row.name, names[i], StringComparison.OrdinalIgnoreCase)) found = row;
+            }
+            if (found is null)
+            {
+                DLog.LogError("DeveloperRoundStart::Start() -> No weapon is named '" + names[i] + "'; the saved loadout is kept and no round is started.", this);
+                return false;
+            }
+            rows[i] = found;
+        }
+        string[] slots = [PPKey.WEAPON_1, PPKey.WEAPON_2];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            Preferences.SetString(slots[i], i < rows.Length ? rows[i].Key : "");
+            if (i >= rows.Length) continue;
+            Preferences.SetInt(rows[i].Key + "_available", 1);
+            Preferences.SetInt(PPKey.AMMO_IN_CLIP(rows[i].Key), rows[i].ClipSize);
+            Preferences.SetInt(PPKey.AMMO_IN_RESERVE(rows[i].Key), 2 * rows[i].ClipSize);
+        }
+        return true;
     }
 }

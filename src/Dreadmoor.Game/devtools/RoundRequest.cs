@@ -7,9 +7,14 @@ namespace Dreadmoor.DevTools;
 /// <summary>
 /// A round a developer asks for by text, as the menu would start it: "ARCADE:7" (mission 7),
 /// "ENDLESS:mapB" (the area of that map), "ADVENTURE", "SUPER_ARCADE:3:12" (map 3, level 12).
+/// <see cref="Loadout"/> names the guns of the two slots (by their weapon names), to try guns in a
+/// round without the equipment screen.
 /// </summary>
 public sealed record RoundRequest(GameController.GameMode Mode, int Level = 1, WorldMapAreaSelectedEvent.AREA Area = WorldMapAreaSelectedEvent.AREA.CITY_RUIN, int SuperArcadeMap = 1)
 {
+    /// <summary>The weapon names for slot 1 and, when there are two, slot 2; none: the saved loadout.</summary>
+    public IReadOnlyList<string>? Loadout { get; init; }
+
     public const string Forms = "ARCADE:N, ENDLESS:mapA|mapB|mapC, ADVENTURE or SUPER_ARCADE:M:L";
 
     /// <summary>Reads the text; false with a sentence that says what is wrong.</summary>
