@@ -46,6 +46,41 @@ public sealed class KilledPayOutTests : IDisposable
         Assert.True(killedRuns >= 2, $"only {killedRuns} kills landed inside the claim");
     }
 
+    [Fact]
+    public void A_crate_killed_after_any_of_its_saves_is_paid_for_once_and_never_opens_again_for_free()
+    {
+        int killedRuns = 0;
+        Dictionary<string, int>? whole = null;
+        for (int killAfter = 1; ; killAfter++)
+        {
+            string data = Path.Combine(folder, "crate" + killAfter.ToString(CultureInfo.InvariantCulture));
+            Run(data, "prepare");
+            var (killed, _) = Run(data, "lootbox", killAfter);
+            var afterKill = Report(data);
+
+            // The supplies are charged first: any drop on the disk means the crate was paid for.
+            Assert.True(afterKill["supplies"] is 150 or 50, $"kill after save {killAfter}: {afterKill["supplies"]} supplies");
+            if (Granted(afterKill) > 0) Assert.Equal(50, afterKill["supplies"]);
+
+            // 50 supplies buy no second crate: the next start cannot open it again.
+            Run(data, "lootbox");
+            var second = Report(data);
+            if (afterKill["supplies"] == 50) Assert.Equal(afterKill, second);
+            if (!killed)
+            {
+                whole = afterKill;
+                break;
+            }
+            killedRuns++;
+        }
+        Assert.True(Granted(whole!) > 0, "the crate granted nothing");
+        Assert.True(killedRuns >= 3, $"only {killedRuns} kills landed inside the crate");
+    }
+
+    /// <summary>How much the wallet holds beyond what was prepared.</summary>
+    private static int Granted(Dictionary<string, int> saved)
+        => saved["coins"] - 500 + saved["diamonds"] - 100 + saved["ammoBoxes"] + saved["grenades"] - 3 + saved["medkits"] - 3 + saved["blueprints"];
+
     private static Dictionary<string, int> Report(string data)
     {
         var (_, output) = Run(data, "report");
