@@ -6,7 +6,8 @@ namespace Dreadmoor.Tools.RenderBenchmark;
 /// <summary>
 /// The renderer's frame time against two floors, then the demo scene as the game draws it, in a real
 /// window (run it on a virtual screen):
-/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/RenderBenchmark -- [frames per round (0: no figures)] [rounds] [--no-msaa] [--scene NAME] [--scene-frames N] [--without OBJECT]...
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/RenderBenchmark -- [frames per round (0: no figures)] [rounds] [--no-msaa] [--scene NAME] [--scene-frames N] [--without OBJECT]... [--round-frames N]
+/// With --round-frames the first mission's first wave is timed as the game draws it and as bare raylib draws the same frame.
 /// Exits with 1 when a draw loop allocated managed memory.
 /// </summary>
 public static class Program
@@ -16,6 +17,7 @@ public static class Program
         bool multisampling = !args.Contains("--no-msaa");
         string scene = "Demo";
         int sceneFrames = 300;
+        int roundFrames = 0;
         var without = new List<string>();
         var numbers = new List<int>();
         for (int i = 0; i < args.Length; i++)
@@ -26,6 +28,7 @@ public static class Program
                 case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
                 case "--without" when i + 1 < args.Length: without.Add(args[++i]); break;
                 case "--scene-frames" when i + 1 < args.Length: sceneFrames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--round-frames" when i + 1 < args.Length: roundFrames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default: numbers.Add(int.Parse(args[i], CultureInfo.InvariantCulture)); break;
             }
         }
@@ -44,7 +47,9 @@ public static class Program
             Console.WriteLine(multisampling ? "window: 4x multisampling" : "window: no multisampling, as the game opens it");
             var probe = figures ? FrameTimeProbe.Run(frames, rounds, Console.Out) : null;
             var demo = sceneFrames > 0 ? DemoSceneProbe.Run(scene, sceneFrames, without, Console.Out) : null;
-            return (probe is null || probe.AllocatedBytesPerDraw == 0) && (demo is null || demo.AllocatedBytesPerFrame == 0) ? 0 : 1;
+            var round = roundFrames > 0 ? RoundSceneProbe.Run(roundFrames, Console.Out) : null;
+            return (probe is null || probe.AllocatedBytesPerDraw == 0) && (demo is null || demo.AllocatedBytesPerFrame == 0)
+                && (round is null || round.AllocatedBytesPerFrame == 0) ? 0 : 1;
         }
         finally
         {

@@ -69,13 +69,13 @@ public static class HudEffects
 
     private static SceneObject Arrow(SceneObject templates)
     {
-        var arrow = templates.AddUi("OffscreenArrow", r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(34f, 34f)));
+        // An arrowhead, not a ring with a dot: on its circle round the middle of the screen it must
+        // never pass for a second crosshair.
+        var arrow = templates.AddUi("OffscreenArrow", r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(30f, 30f)));
         var picture = arrow.AddUi("Picture", r => r.Stretch());
-        picture.With<Image>(i => { i.Sprite = SpriteShapes.Disc(64, 2f); i.Color = Color.White; i.RaycastTarget = false; });
-        picture.AddUi("Tip", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(14f, 18f), new Vector2(0.5f, 0f)))
-            .With<Image>(i => { i.Color = BloodBright; i.RaycastTarget = false; });
-        picture.AddUi("Core", r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18f, 18f)))
-            .With<Image>(i => { i.Sprite = SpriteShapes.Disc(64); i.Color = Blood; i.RaycastTarget = false; });
+        picture.With<Image>(i => { i.Sprite = SpriteShapes.Triangle(64, 2f); i.Color = Color.White; i.RaycastTarget = false; });
+        picture.AddUi("Core", r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -3f), new Vector2(16f, 16f)))
+            .With<Image>(i => { i.Sprite = SpriteShapes.Triangle(64, 2f); i.Color = BloodBright; i.RaycastTarget = false; });
         arrow.With<OffscreenIndicator>(o => o.imgobject = picture);
         return arrow;
     }

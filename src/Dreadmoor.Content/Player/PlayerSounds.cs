@@ -6,13 +6,14 @@ namespace Dreadmoor.Content.Player;
 /// <summary>
 /// The player's own sounds, made by the synthesiser: the grunt of taking a hit ("hurt"), the crack
 /// and ring of a headshot ("Headshot"), and the blade's swish ("sword-swing") and wet slash
-/// ("BloodySlash"). The player calls them by name; heard in the head, not from a place. Added once,
-/// the first time a rig is built.
+/// ("BloodySlash"), and the knock of a blow on a protect round's crate ("thud"). The game calls them by
+/// name; heard in the head, not from a place. Added once, the first time a rig is built.
 /// </summary>
 public static class PlayerSounds
 {
     public const string Bus = "GAME_SFX";
     public const string Hurt = "hurt";
+    public const string CrateHit = "thud";
 
     public static void EnsureRegistered()
     {
@@ -21,6 +22,7 @@ public static class PlayerSounds
         Add(Dreadmoor.Players.Player.HEAD_SHOT_SOUND_STR, 0.03f, 3, Headshot());
         Add(MeleeController.SWING_SOUND, 0.08f, 3, Swish(0), Swish(1));
         Add(MeleeController.HIT_SOUND, 0.06f, 3, Slash(0), Slash(1));
+        Add(CrateHit, 0.1f, 3, Knock());
     }
 
     private static void Add(string name, float randomPitch, int voices, params AudioClip[] takes)
@@ -48,6 +50,12 @@ public static class PlayerSounds
     private static AudioClip Swish(int take) => new SynthBuffer(0.35f)
         .AddNoise(1f, seed: 91 + take).BandPass(1600f + take * 500f, 1.8f)
         .Envelope(attack: 0.12f, decay: 0.1f, sustain: 0.3f, release: 0.12f).Normalize(0.7f).ToClip("swish" + take);
+
+    // Wood struck by a fist: a low falling thump with a short dull rattle.
+    private static AudioClip Knock() => new SynthBuffer(0.3f)
+        .AddTone(120f, 0.8f, endFrequency: 70f).DecayExp(0.05f)
+        .Mix(new SynthBuffer(0.3f).AddNoise(0.4f, seed: 103).LowPass(600f).DecayExp(0.03f))
+        .Normalize(0.8f).ToClip("knock");
 
     private static AudioClip Slash(int take) => new SynthBuffer(0.4f)
         .AddNoise(1f, seed: 101 + take).LowPass(2200f).DecayExp(0.05f)

@@ -1,4 +1,5 @@
 using Dreadmoor.Content;
+using Dreadmoor.DevTools;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Services;
 using Raylib_cs;
@@ -38,7 +39,7 @@ public static class DesktopGame
         if (options.FullScreen) Raylib.ToggleFullscreen();
 
         MouseButtonTap.Install();
-        Input.Source = new RaylibInput();
+        Input.Source = options.AutoPlay ? new AutoPlayInput(new RaylibInput()) : new RaylibInput();
         App.UrlOpener = new SystemBrowser();
         UpdateScreen();
         DesktopLayers.AddAll();

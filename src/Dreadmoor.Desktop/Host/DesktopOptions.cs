@@ -6,7 +6,7 @@ namespace Dreadmoor.Desktop.Host;
 /// <summary>Options for developers and window tests; players start the game without any.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations]";
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations] [--autoplay]";
 
     /// <summary>Quit after this many frames (0: play until the window closes).</summary>
     public int Frames { get; init; }
@@ -38,6 +38,9 @@ public sealed record DesktopOptions
 
     /// <summary>Count the managed bytes the frame loop allocates once warmed up, and print them when the game ends.</summary>
     public bool ReportAllocations { get; init; }
+
+    /// <summary>The round plays itself through the window's mouse and keys (window tests and demonstrations).</summary>
+    public bool AutoPlay { get; init; }
 
     public string? Error { get; init; }
 
@@ -88,6 +91,9 @@ public sealed record DesktopOptions
                     break;
                 case "--report-allocations":
                     options = options with { ReportAllocations = true };
+                    break;
+                case "--autoplay":
+                    options = options with { AutoPlay = true };
                     break;
                 default:
                     return options with { Error = $"Unknown option '{arg}'." };

@@ -42,6 +42,18 @@ public static class SpriteShapes
             return Math.Clamp(radius - d + 0.5f, 0f, 1f);
         });
 
+    /// <summary>A white triangle pointing up with a soft edge: an arrowhead (turn its image to point it).</summary>
+    public static Sprite Triangle(int size = 64, float softness = 1.5f)
+        => Get($"triangle:{size}:{softness:0.##}", size, size, (x, y) =>
+        {
+            // Rows run from the top: the apex is the middle of row 0, the base the bottom row.
+            float half = (y + 0.5f) / size * size * 0.5f;
+            float across = MathF.Abs(x + 0.5f - size * 0.5f);
+            float side = (half - across) / softness * 0.9f;
+            float bottom = (size - (y + 0.5f)) / softness;
+            return Math.Clamp(MathF.Min(side, bottom), 0f, 1f);
+        });
+
     /// <summary>White from opaque at the top to transparent at the bottom.</summary>
     public static Sprite VerticalFade(int height = 64)
         => Get($"vfade:{height}", 4, height, (_, y) => 1f - (y + 0.5f) / height);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dreadmoor.Content;
 using Dreadmoor.Content.Scenes;
 using Dreadmoor.DevTools;
-using Dreadmoor.Enemies;
 using Dreadmoor.Game.Tests.Startup;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Files;
@@ -11,6 +10,7 @@ using Dreadmoor.Platform.Network;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Players;
 using Dreadmoor.Round;
+using Dreadmoor.Services;
 using Dreadmoor.Startup;
 using Dreadmoor.UI;
 using Dreadmoor.Weapons;
@@ -18,24 +18,22 @@ using Dreadmoor.Weapons;
 namespace Dreadmoor.Game.Tests.PlayThrough;
 
 /// <summary>
-/// A player made of input: it plays a round through the game's own controls as a person at the
-/// desk would. The mouse turns the look toward the nearest live enemy (the captured cursor's path
-/// into the look drag), the left button fires while the sight is on it, R reloads an empty clip,
-/// and panels are answered by clicking their controls where they stand on the screen. It never
-/// calls a damage method, and it knows of the round only what the screen shows a player (where the
-/// enemies stand, the clip and reserve, which panel is up).
+/// A player made of input, for headless play-throughs: the game's <see cref="AutoPlayer"/> decides
+/// each frame, and the driver moves the simulated mouse (the captured cursor's path into the look
+/// drag), holds its left button, R and V as a person's hand would. Panels (the revive offer, the
+/// rank-up, the result screen, the ammunition shop) are answered by clicking their controls where
+/// they stand on the screen. Nothing here calls a damage method or sets the round's state.
 /// </summary>
 public sealed class RoundDriver
 {
     /// <summary>Frames are stepped at this length: long enough to keep many rounds quick, short enough for the enemies' steps.</summary>
     public const float FrameTime = 1f / 30f;
 
-    /// <summary>How far off the target the sight may be, in degrees, for the driver to hold the trigger.</summary>
-    public const float FireCone = 2.5f;
-
     private readonly HeadlessWorld world;
     private bool fireHeld;
     private bool reloadHeld;
+    private bool meleeHeld;
+    private readonly AutoPlayer hand = new();
     private Vector2 mouse;
 
     public RoundDriver(HeadlessWorld world)
@@ -47,8 +45,17 @@ public sealed class RoundDriver
     /// <summary>Whether the driver fights, or stands still and lets the round come to it.</summary>
     public bool Fights { get; set; } = true;
 
+    /// <summary>A sharp shot aims at heads; a new player aims at the middle of the body.</summary>
+    public bool AimAtHeads { get => hand.AimAtHeads; set => hand.AimAtHeads = value; }
+
     /// <summary>Frames stepped since the driver was made.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>Revive offers the driver met.</summary>
+    public int Revives { get; private set; }
+
+    /// <summary>Bullets bought on the out-of-ammunition panel.</summary>
+    public int AmmoBought { get; private set; }
 
     /// <summary>Times the driver pressed R.</summary>
     public int Reloads { get; private set; }
@@ -123,54 +130,29 @@ public sealed class RoundDriver
     {
         var round = GameController.Instance;
         var weapons = WeaponController.Instance;
-        Player? player = round?.player;
-        if (round is null || weapons is null || player is null || !DesktopControls.IsPlaying(round))
+        if (round is not null && !round.IsGameOver && GameUi.Instance is { } hud && Up(hud.ammoPanel))
         {
-            Let(ref fireHeld, null);
+            // Out of bullets: buy a clip with the coins there are, and back to the fight either way.
+            Let(ref fireHeld, false);
+            if (weapons is not null && weapons.GetTotalAmmo() == 0) Click(hud.ammoPanel!, "BuyBullets");
+            int bought = weapons?.GetTotalAmmo() ?? 0;
+            AmmoBought += bought;
+            hand.OutOfCoins = bought == 0;
+            Click(hud.ammoPanel!, "Close");
             return;
         }
 
-        // An empty clip with bullets in reserve: R, as the player would.
-        bool wantReload = weapons.ammoInClip == 0 && weapons.ammoInReserve > 0 && !player.IsReloading();
-        if (wantReload && !reloadHeld) Reloads++;
-        Hold(Key.R, wantReload, ref reloadHeld);
-
-        Enemy? target = NearestLiveEnemy(player);
-        Transform? eye = player.MainCameraTransform;
-        if (target is null || eye is null || target.ValidBodyTransform is not { } aim)
-        {
-            Let(ref fireHeld, 0);
-            return;
-        }
-
-        // The look turns toward where the driver has pointed it: the mouse moves the difference
-        // between that and the target's direction, in the look's own units of drag.
-        Vector3 to = aim.Position - eye.Position;
-        float yaw = MathF.Atan2(to.X, to.Z) * (180f / MathF.PI);
-        float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * (180f / MathF.PI);
-        float dYaw = GameMath.DeltaAngle(player.desiredviewHorizontal, yaw);
-        float dPitch = pitch - player.desiredviewVertical;
-        float perPixel = Player.LOOK_FACTOR * Preferences.GetFloat(MouseRotate.SENSITIVITY_KEY, 1f);
-        if (weapons.isScoped) perPixel = Player.SCOPED_LOOK_FACTOR * Preferences.GetFloat(MouseRotate.SENSITIVITY_KEY, 1f);
-        var drag = new Vector2(Math.Clamp(dYaw / perPixel, -MouseRotate.MAX_DELTA, MouseRotate.MAX_DELTA),
-            Math.Clamp(dPitch / perPixel, -MouseRotate.MAX_DELTA, MouseRotate.MAX_DELTA));
-        if (drag != Vector2.Zero) world.Input.MoveMouse(mouse, drag);
-
-        // The trigger is held while the sight is on the target, as the camera shows it now.
-        float off = GameMath.Angle(eye.Forward, to);
-        bool fire = off <= FireCone + AngularSize(to.Length()) && weapons.ammoInClip > 0;
-        // A gun that fires once a pull is clicked: the button comes up every other frame.
-        if (fire && fireHeld && player.guncontroller?.CurrentWeapon is { semiAuto: true }) fire = false;
-        if (fire) FiringFrames++;
-        Let(ref fireHeld, fire ? 0 : null);
+        AutoPlayIntent intent = hand.Decide();
+        if (intent.Drag != Vector2.Zero) world.Input.MoveMouse(mouse, intent.Drag);
+        if (intent.Fire) FiringFrames++;
+        Let(ref fireHeld, intent.Fire);
+        if (intent.Reload && !reloadHeld) Reloads++;
+        Hold(Key.R, intent.Reload, ref reloadHeld);
+        Hold(Key.V, intent.Melee, ref meleeHeld);
     }
 
-    /// <summary>A body half a metre wide seen from this far spans this many degrees either side.</summary>
-    private static float AngularSize(float distance) => distance > 0.5f ? MathF.Atan2(0.25f, distance) * (180f / MathF.PI) : 45f;
-
-    private void Let(ref bool held, int? button)
+    private void Let(ref bool held, bool want)
     {
-        bool want = button is not null;
         if (want == held) return;
         held = want;
         if (want) world.Input.PressMouse(0);
@@ -185,25 +167,36 @@ public sealed class RoundDriver
         else world.Input.Release(key);
     }
 
-    /// <summary>The nearest enemy still standing, as the player sees them.</summary>
-    public static Enemy? NearestLiveEnemy(Player player)
+    /// <summary>
+    /// Plays a round to its result screen: fights (or not), answers the revive offer as told, and
+    /// passes the rank-up panel. Returns whether the round was won; the result screen is up after.
+    /// </summary>
+    public bool PlayRound(int maxSeconds, ReviveAnswer answer = ReviveAnswer.Decline)
     {
-        Enemy? best = null;
-        float bestDistance = float.MaxValue;
-        Vector3 from = player.Transform.Position;
-        foreach (SceneObject obj in GameWorld.Enemies)
+        int maxFrames = (int)(maxSeconds / FrameTime);
+        int start = Frames;
+        while (true)
         {
-            var enemy = obj.GetComponent<Enemy>();
-            if (enemy is null || enemy.hp <= 0f || !obj.ActiveInHierarchy) continue;
-            float d = Vector3.DistanceSquared(from, obj.Transform.Position);
-            if (d < bestDistance)
+            int left = maxFrames - (Frames - start);
+            if (left <= 0) throw new TimeoutException($"The round did not end within {maxSeconds} s of play ({Describe()}).");
+            PlayUntilAPanel(left);
+            var hud = GameUi.Instance!;
+            if (Up(hud.resultPanel)) return GameController.Instance!.State == GameController.GameState.VICTORY;
+            if (Up(hud.rankUpPanel))
             {
-                bestDistance = d;
-                best = enemy;
+                Click(hud.rankUpPanel!, "Continue");
+                continue;
+            }
+            if (Up(hud.watchVideoPreventDeathPanel))
+            {
+                Revives++;
+                Click(hud.watchVideoPreventDeathPanel!, answer == ReviveAnswer.TakeWhileFree && WatchVideoPreventDeath.diaCostNow == 0 ? "PayDiamonds" : "GiveUp");
             }
         }
-        return best;
     }
+
+    /// <summary>Seconds of game time the round has been played.</summary>
+    public float Seconds => Frames * FrameTime;
 
     // ---- panels ------------------------------------------------------------------------------------
 
@@ -221,7 +214,7 @@ public sealed class RoundDriver
     /// </summary>
     public void Click(SceneObject panel, string path)
     {
-        Let(ref fireHeld, null);
+        Let(ref fireHeld, false);
         SceneObject target = panel;
         foreach (string name in path.Split('/')) target = Find(target, name);
         Assert.True(target.ActiveInHierarchy, path + " under " + panel.Name + " is not showing.");

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dreadmoor.Content;
+using Dreadmoor.Content.Scenes;
+using Dreadmoor.Desktop.Host;
+using Dreadmoor.Desktop.Interface;
+using Dreadmoor.Desktop.Rendering;
+using Dreadmoor.DevTools;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
+using Dreadmoor.Round;
+using Dreadmoor.Startup;
+using Dreadmoor.Weapons;
+using Raylib_cs;
+
+namespace Dreadmoor.Tools.RenderBenchmark;
+
+/// <summary>
+/// The first mission as the game plays it: launched as a developer round through the loading screen,
+/// played by nobody until its first wave stands around the player (who cannot fall), then timed as the
+/// game's whole frame (update, scene, interface and overlay). The same frame is then drawn by
+/// <see cref="RoundBareLoop"/>: every mesh the scene drew and every interface triangle and text, through
+/// raylib alone. The ratio of the two medians is what our engine costs over raylib.
+/// </summary>
+internal static class RoundSceneProbe
+{
+    private const int WarmUpFrames = 120;
+
+    /// <summary>The first mission's first wave: two walkers at two points twice over, and the three that follow.</summary>
+    private const int Wave = 6;
+
+    public sealed record Result(double GameMedianMs, double BareMedianMs, double AllocatedBytesPerFrame)
+    {
+        public double Ratio => GameMedianMs / BareMedianMs;
+    }
+
+    public static Result Run(int frames, TextWriter output)
+    {
+        Engine.Reset();
+        App.DataFolder = Path.Combine(Path.GetTempPath(), "dreadmoor-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(App.DataFolder);
+        Input.Source = new SimulatedInput();
+        Screen.Width = Raylib.GetRenderWidth();
+        Screen.Height = Raylib.GetRenderHeight();
+        using var fonts = new UiFonts();
+        TextMeasure.Measurer = new RaylibTextMeasurer(fonts);
+        using var renderer = new SceneRenderer();
+        using var ui = new InterfaceLayer(fonts);
+        using var overlay = new DebugOverlay();
+        ContentCatalog.Register();
+        LaunchScene.DeveloperRound = new RoundRequest(GameController.GameMode.ARCADE, Level: 1);
+        SceneManager.Load(ContentCatalog.FirstScene);
+
+        const float delta = 1f / 60f;
+        var clock = new Stopwatch();
+        double updateMs = 0;
+        void GameFrame()
+        {
+            Engine.Frame(delta);
+            updateMs = clock.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(8, 10, 14, 255));
+            renderer.Draw();
+            ui.Draw();
+            overlay.Draw();
+            Raylib.EndDrawing();
+        }
+
+        // Through the launch and the loading screen, until the wave stands; the player is kept standing.
+        for (int i = 0; i < 60 * 90; i++)
+        {
+            GameFrame();
+            if (GameController.Instance is { player: { } player } round && Warmup.isWarmupDone)
+            {
+                player.MaxHP = player.hp = 1e9f;
+                if (round.State == GameController.GameState.PLAYING && LiveEnemies() >= Wave) break;
+            }
+        }
+        if (LiveEnemies() < Wave) throw new InvalidOperationException($"The first mission's wave never stood ({LiveEnemies()} enemies).");
+
+        var gameTimes = new List<double>(frames);
+        var updateTimes = new List<double>(frames);
+        long bytes = 0;
+        for (int i = 0; i < WarmUpFrames + frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            GameFrame();
+            clock.Stop();
+            if (i < WarmUpFrames) continue;
+            gameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            updateTimes.Add(updateMs);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        int meshes = renderer.MeshesDrawn, live = LiveEnemies();
+
+        using var bare = new RoundBareLoop(Camera.Main!, InterfaceSystem.Current.DrawList);
+        var bareTimes = new List<double>(frames);
+        for (int i = 0; i < WarmUpFrames + frames; i++)
+        {
+            clock.Restart();
+            Raylib.BeginDrawing();
+            bare.Draw();
+            Raylib.EndDrawing();
+            clock.Stop();
+            if (i >= WarmUpFrames) bareTimes.Add(clock.Elapsed.TotalMilliseconds);
+        }
+
+        var result = new Result(FrameTimeProbe.Median(gameTimes), FrameTimeProbe.Median(bareTimes), (double)bytes / frames);
+        double update = FrameTimeProbe.Median(updateTimes);
+        var culture = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(culture, $"round ARCADE:1 at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}: {live} enemies standing, {meshes} mesh draws, {frames} frames after {WarmUpFrames} of warm-up"));
+        output.WriteLine(string.Create(culture, $"median game frame (update, scene, interface, overlay): {result.GameMedianMs:0.00} ms ({1000.0 / result.GameMedianMs:0} fps): update {update:0.00} ms, drawing {result.GameMedianMs - update:0.00} ms"));
+        output.WriteLine(string.Create(culture, $"median bare raylib frame of the same {bare.MeshCount} meshes, {bare.TriangleCount} interface triangles and {bare.TextCount} texts: {result.BareMedianMs:0.00} ms"));
+        output.WriteLine(string.Create(culture, $"ratio: {result.Ratio:0.00}x (aim: within 1.3x); managed bytes per game frame: {result.AllocatedBytesPerFrame:0.##}"));
+        Engine.Reset();
+        try { Directory.Delete(App.DataFolder, recursive: true); }
+        catch (IOException) { }
+        return result;
+    }
+
+    private static int LiveEnemies()
+    {
+        int live = 0;
+        foreach (SceneObject obj in GameWorld.Enemies)
+            if (obj.GetComponent<Dreadmoor.Enemies.Enemy>() is { hp: > 0f }) live++;
+        return live;
+    }
+}
