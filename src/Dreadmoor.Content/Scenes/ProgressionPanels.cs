@@ -4,16 +4,19 @@ using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Progression;
+using Dreadmoor.UI;
 
 namespace Dreadmoor.Content.Scenes;
 
 /// <summary>
-/// The menu's progress screens: achievements, daily quests and the 7-day calendar, each opened from a
-/// column of buttons at the left edge, with the run-long trackers placed beside them.
+/// The menu's progress and reward screens, each opened from a column of buttons: achievements, daily
+/// quests, the two login calendars and the lucky wheel at the left edge; free rewards, the offer wall,
+/// screenshot sharing and the maker's promotion at the right. The run-long trackers sit beside them.
 /// </summary>
 public static class ProgressionPanels
 {
     private const float RowHeight = 62f;
+    private const float OpenerStep = 66f;
 
     public static void Build(SceneObject canvas)
     {
@@ -24,10 +27,17 @@ public static class ProgressionPanels
 
         var host = canvas.AddUi("Progression", r => r.Stretch());
         // The opening buttons come first so that an open screen's shade covers them.
-        var column = host.AddUi("ProgressButtons", r => r.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(230f, 200f), new Vector2(0f, 0.5f)));
+        var column = Column(host, "ProgressButtons", 0f, 100f);
+        // Below the shop's buttons at the right edge.
+        var rewardColumn = Column(host, "RewardButtons", 1f, -72f);
         var achievements = Screen(host, "AchievementsPanel", "ACHIEVEMENTS");
         var quests = Screen(host, "DailyQuestPanel", "DAILY QUESTS");
         var calendar = Screen(host, "DailyRewardsPanel", "DAILY REWARDS");
+        var month = Screen(host, "ThirtyDayRewardsPanel", "30-DAY REWARDS", new Vector2(940f, 600f));
+        var wheel = Screen(host, "LuckyWheelPanel", "LUCKY WHEEL", new Vector2(940f, 600f));
+        var free = Screen(host, "FreeRewardsPanel", "FREE REWARDS", new Vector2(1000f, 600f));
+        var offers = Screen(host, "OfferWallPanel", "OFFER WALL");
+        var share = Screen(host, "SharePanel", "SHARE A SCREENSHOT", new Vector2(940f, 600f));
 
         var store = GameData.Instance;
         if (store is not null)
@@ -35,14 +45,48 @@ public static class ProgressionPanels
             AchievementRows(achievements.list, store);
             QuestRows(quests.list, store);
         }
-        Week(calendar.list);
+        // The calendars live on an object that is always active, so the menu, the red dots and the
+        // automatic pop-up find them before their screens are ever opened.
+        var calendars = host.AddUi("Calendars", r => r.Stretch()).Inactive();
+        var week = CalendarLayouts.Week(calendars, calendar.screen, calendar.list);
+        var thirty = CalendarLayouts.Month(calendars, month.screen, month.list);
+        calendars.AddComponent<AutoPopupDailyReward>();
+        LuckyWheelLayout.Build(wheel.screen, wheel.list);
+        FreeRewardsLayout.Build(free.screen, free.list);
+        OfferWallLayout.Build(host, offers.screen, offers.list);
+        ShareLayout.Build(share.screen, share.list);
+        var promotion = PromotionLayout.Build(host);
+        RatingLayout.Build(host);
 
         var achievementDot = RedDot(Opener(column, "AchievementsButton", "ACHIEVEMENTS", 0, achievements.screen));
         achievementDot.parent.AddComponent<AchievementIndicator>().display = achievementDot.dot;
         var questDot = RedDot(Opener(column, "DailyQuestsButton", "QUESTS", 1, quests.screen));
         questDot.parent.AddComponent<DailyQuestIndicator>().display = questDot.dot;
-        Opener(column, "DailyRewardsButton", "CALENDAR", 2, calendar.screen);
+        var weekDot = RedDot(Opener(column, "DailyRewardsButton", "CALENDAR", 2, calendar.screen));
+        weekDot.parent.AddComponent<DailyRewardIndicator>().display = weekDot.dot;
+        var monthDot = RedDot(Opener(column, "ThirtyDayRewardsButton", "30 DAYS", 3, month.screen));
+        Opener(column, "LuckyWheelButton", "LUCKY WHEEL", 4, wheel.screen);
+
+        Opener(rewardColumn, "FreeRewardsButton", "FREE REWARDS", 0, free.screen);
+        Opener(rewardColumn, "OfferWallButton", "OFFERS", 1, offers.screen);
+        var shareOpener = Opener(rewardColumn, "ShareButton", "SHARE", 2, share.screen);
+        shareOpener.OnClick.AddListener(() => ShareLayout.TakePicture(share.screen));
+        var promotionOpener = Opener(rewardColumn, "PromotionButton", "MORE GAMES", 3, null);
+        promotionOpener.OnClick.AddListener(() => PromotionLayout.Open(promotion));
+
+        calendars.SetActive(true);
+        if (canvas.GetComponentInParent<MainMenu>(includeInactive: true) is { } menu)
+        {
+            menu.dailyrewref = week;
+            menu.tdrref = thirty;
+            menu.dailyRedDot = weekDot.dot;
+            menu.tdRedDot = monthDot.dot;
+        }
     }
+
+    /// <summary>A column of opening buttons at the left (0) or right (1) edge, its top <paramref name="top"/> pixels above the middle of the screen.</summary>
+    private static SceneObject Column(SceneObject host, string name, float side, float top)
+        => host.AddUi(name, r => r.Place(new Vector2(side, 0.5f), new Vector2(side == 0f ? 24f : -24f, top), new Vector2(230f, 5 * OpenerStep), new Vector2(side, 1f)));
 
     private static (SceneObject parent, SceneObject dot) RedDot(Button button)
     {
@@ -52,22 +96,25 @@ public static class ProgressionPanels
         return (button.SceneObject, dot);
     }
 
-    private static Button Opener(SceneObject column, string name, string caption, int index, SceneObject screen)
+    private static Button Opener(SceneObject column, string name, string caption, int index, SceneObject? screen)
     {
         var button = MoorStyle.Button(column, name, caption,
-            r => r.Place(new Vector2(0f, 1f), new Vector2(0f, -index * 66f), new Vector2(230f, 56f), new Vector2(0f, 1f)), NightStyle.Blood);
-        button.OnClick.AddListener(() => screen.SetActive(true));
+            r => r.Place(new Vector2(0f, 1f), new Vector2(0f, -index * OpenerStep), new Vector2(230f, 56f), new Vector2(0f, 1f)), NightStyle.Blood);
+        if (screen is not null) button.OnClick.AddListener(() => screen.SetActive(true));
         return button;
     }
 
-    private static (SceneObject screen, SceneObject list) Screen(SceneObject host, string name, string heading)
+    /// <summary>A screen under a shade: a box with a heading, a list area and a close control at the bottom.</summary>
+    internal static (SceneObject screen, SceneObject list) Screen(SceneObject host, string name, string heading, Vector2? boxSize = null)
     {
+        var size = boxSize ?? new Vector2(760f, 560f);
         var screen = host.AddUi(name, r => r.Stretch());
         screen.AddComponent<Image>().Color = MoorStyle.Shade;
-        var box = MoorStyle.Panel(screen, "Box", new Vector2(760f, 560f));
+        screen.AddComponent<HostInFront>().host = host;
+        var box = MoorStyle.Panel(screen, "Box", size);
         NightStyle.Label(box, "Heading", heading, 30f, NightStyle.Bone,
-            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(700f, 40f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true);
-        var list = box.AddUi("List", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(720f, 400f), new Vector2(0.5f, 1f)));
+            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(size.X - 60f, 40f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true);
+        var list = box.AddUi("List", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(size.X - 40f, size.Y - 160f), new Vector2(0.5f, 1f)));
         var close = MoorStyle.Button(box, "Close", "CLOSE", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(200f, 50f), new Vector2(0.5f, 0f)),
             new Color(0.18f, 0.2f, 0.2f));
         close.OnClick.AddListener(() => screen.SetActive(false));
@@ -132,39 +179,5 @@ public static class ProgressionPanels
             claim.OnClick.Bind(item, nameof(DailyQuestItem.ClaimReward));
             item.DoInit();
         }
-    }
-
-    private static void Week(SceneObject list)
-    {
-        var cells = list.AddUi("Days", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(700f, 120f), new Vector2(0.5f, 1f)));
-        var slots = new DailyRewardSlot[7];
-        for (int d = 0; d < 7; d++)
-        {
-            var cell = cells.AddUi("Day" + (d + 1), r => r.Place(new Vector2(0f, 0.5f), new Vector2(d * 100f, 0f), new Vector2(92f, 110f), new Vector2(0f, 0.5f)));
-            var background = cell.AddComponent<Image>();
-            background.Sprite = SpriteShapes.RoundedRect(92, 110, 10f);
-            NightStyle.Label(cell, "Day", "DAY " + (d + 1), 16f, NightStyle.Dim,
-                r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(88f, 22f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter);
-            var amount = NightStyle.Label(cell, "Amount", "", 24f, NightStyle.Bone,
-                r => r.Place(new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(88f, 34f)), TextAnchor.MiddleCenter, bold: true);
-            slots[d] = cell.AddComponent<DailyRewardSlot>();
-            slots[d].background = background;
-            slots[d].rewardAmtText = amount;
-        }
-        var waitLabel = NightStyle.Label(list, "ComeBackTomorrow", "Come back tomorrow for more.", 20f, NightStyle.Dim,
-            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(600f, 30f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter).SceneObject;
-        var popup = NightStyle.Label(list, "Claimed", "", 26f, NightStyle.Ember,
-            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(600f, 36f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true);
-        var calendar = list.AddComponent<DailyRewards>();
-        calendar.dailyRewardSlots = slots;
-        calendar.getMoreRewardTmrLabel = waitLabel;
-        calendar.popuptext = popup;
-        calendar.claimpopup = popup.SceneObject;
-        calendar.colorActiveDay = NightStyle.Blood;
-        calendar.colorInactiveDay = new Color(0.12f, 0.13f, 0.14f, 1f);
-        var claim = MoorStyle.Button(list, "ClaimDay", "CLAIM", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(200f, 52f), new Vector2(0.5f, 1f)),
-            NightStyle.BloodBright, calendar, nameof(DailyRewards.ClickedClaim));
-        calendar.claimbtn = claim.SceneObject;
-        calendar.panel = list.Transform.Parent?.Parent?.SceneObject;
     }
 }

@@ -8,14 +8,15 @@ namespace Dreadmoor.Progression;
 /// </summary>
 public abstract class ClaimIndicator : Behaviour
 {
-    private const float PollSeconds = 0.5f;
-
     public SceneObject? display;
 
     [RuntimeState] private float untilPoll;
 
     /// <summary>Whether the dot shows now.</summary>
     protected abstract bool AnyClaimable();
+
+    /// <summary>Seconds between two polls.</summary>
+    protected virtual float PollSeconds => 0.5f;
 
     /// <summary>The seconds this frame counts towards the next poll.</summary>
     protected abstract float PollDeltaTime { get; }

@@ -28,6 +28,13 @@ public sealed class DailyRewards : Behaviour
     public SceneObject? getMoreRewardTmrLabel;
     public DailyRewardSlot[] dailyRewardSlots = [];
     public SceneObject? claimpopup;
+    public ClaimDailyRewardReferences? claimDailyRewardReferences;
+
+    /// <summary>The pictures of coins, diamonds, grenades and medkits, in that order; the sprite table's
+    /// "reward_coin", "reward_dia", "reward_grenade" and "reward_med" stand in for any not set.</summary>
+    public Sprite?[] rewardPictures = new Sprite?[4];
+
+    private static readonly string[] RewardSpriteKeys = ["reward_coin", "reward_dia", "reward_grenade", "reward_med"];
 
     [RuntimeState] public bool allowclaim;
     [RuntimeState] public int streak;
@@ -109,6 +116,18 @@ public sealed class DailyRewards : Behaviour
         return text;
     }
 
+    /// <summary>The picture of a day's reward: the last positive kind, as its text.</summary>
+    public Sprite? PictureOf(int day)
+    {
+        int kind = -1;
+        if (GameData.reward7dayCashValues[day] > 0) kind = 0;
+        if (GameData.reward7dayDiamondValues[day] > 0) kind = 1;
+        if (GameData.reward7dayGrenadeValues[day] > 0) kind = 2;
+        if (GameData.reward7dayMedkitValues[day] > 0) kind = 3;
+        if (kind < 0) return null;
+        return kind < rewardPictures.Length && rewardPictures[kind] is { } own ? own : SpriteResource.Instance?.GetSprite(RewardSpriteKeys[kind]);
+    }
+
     /// <summary>The highlighted cell: today's while a claim is due, else the day last claimed.</summary>
     public int HighlightedDay => allowclaim ? streak : (streak + Days - 1) % Days;
 
@@ -139,6 +158,7 @@ public sealed class DailyRewards : Behaviour
         lastclaimtime = LocalTimeMark.Now;
         LocalTimeMark.Write(LAST_CLAIM_KEY, lastclaimtime);
         if (popuptext is not null) popuptext.Value = "+" + GenerateContentsText(day);
+        if (claimDailyRewardReferences?.imageSlot is { } picture) picture.Sprite = PictureOf(day);
         claimpopup?.SetActive(true);
         PlayingData.Instance.AddCoins(coins);
         PlayingData.Instance.AddDiamonds(diamonds);

@@ -2,6 +2,7 @@ using Dreadmoor.Data;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Audio;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Services;
 
 namespace Dreadmoor.Progression;
@@ -38,9 +39,13 @@ public sealed class SpinPanel : Behaviour
     public SceneObject? spinbuttontxtpay;
     public Button? videospinbutton;
 
+    /// <summary>The prizes' pictures, by index; the sprite table's "spin1" to "spin6" stand in for any not set.</summary>
+    public Sprite?[] prizePictures = new Sprite?[PrizeCount];
+
     [RuntimeState] public TimeSpan timelimit = TimeSpan.FromSeconds(spinTime);
     [RuntimeState] public bool tryingToClaimVideo;
     [RuntimeState] public bool spinning;
+    [RuntimeState] private int shownSeconds = int.MinValue;
 
     static SpinPanel() => Engine.OnReset(() =>
     {
@@ -68,6 +73,7 @@ public sealed class SpinPanel : Behaviour
     // A video asked for here and paid out after the panel closed must not spin (or pay) anything.
     protected override void OnDisabled()
     {
+        if (tryingToClaimVideo && AdManager.Instance is { } ads) ads.watchedRewardAD = false;
         tryingToClaimVideo = false;
         if (heardWheel is not null) heardWheel.Finished -= OnWheelFinished;
         heardWheel = null;
@@ -88,8 +94,13 @@ public sealed class SpinPanel : Behaviour
         bool coolingDown = remaining > TimeSpan.Zero;
         if (coolingDown)
         {
-            if (freespintimertxt is not null)
+            // Written once a second, not every frame.
+            int seconds = (int)Math.Floor(remaining.TotalSeconds);
+            if (freespintimertxt is not null && seconds != shownSeconds)
+            {
+                shownSeconds = seconds;
                 freespintimertxt.Value = string.Format("{0:00}:{1:00}:{2:00}", remaining.Hours, remaining.Minutes, remaining.Seconds);
+            }
             spinbuttontxt?.SetActive(false);
             spinbuttontxtpay?.SetActive(true);
             if (spinbutton is not null) spinbutton.Interactable = PlayingData.Instance.diamonds >= spinDiaCost;
@@ -98,6 +109,7 @@ public sealed class SpinPanel : Behaviour
         else
         {
             if (freespintimertxt is not null) freespintimertxt.Value = "";
+            shownSeconds = int.MinValue;
             if (spinbutton is not null) spinbutton.Interactable = true;
             spinbuttontxt?.SetActive(true);
             spinbuttontxtpay?.SetActive(false);
@@ -183,7 +195,10 @@ public sealed class SpinPanel : Behaviour
     {
         spinning = false;
         ShowControls(true);
-        if (spinpopuptxt is not null) spinpopuptxt.Value = PrizeTexts[Math.Clamp(SpinSelectedIndex, 0, PrizeCount - 1)];
+        int prize = Math.Clamp(SpinSelectedIndex, 0, PrizeCount - 1);
+        if (spinpopuptxt is not null) spinpopuptxt.Value = PrizeTexts[prize];
+        if (spinpopupimg is not null)
+            spinpopupimg.Sprite = prize < prizePictures.Length && prizePictures[prize] is { } own ? own : SpriteResource.Instance?.GetSprite("spin" + (prize + 1));
         spinpopup?.SetActive(true);
     }
 

@@ -16,6 +16,8 @@ public sealed class ThirtyDayRewards : Behaviour
     public const string LAST_CLAIM_KEY = "tdlastclaimtime";
     private const int Days = 30;
 
+    /// <summary>The calendar's screen, opened by the menu's control and by the automatic pop-up.</summary>
+    public SceneObject? panel;
     public Text? popuptext;
     public SceneObject? claimbtn;
     public Sprite? goldimg;
@@ -25,6 +27,7 @@ public sealed class ThirtyDayRewards : Behaviour
     public Sprite?[] passiveimg = new Sprite?[5];
     public SceneObject? slotContainer;
     public SceneObject? claimpopup;
+    public ClaimDailyRewardReferences? claimDailyRewardReferences;
 
     [RuntimeState] public readonly List<DailyRewardSlot> rewardSlots = new();
     [RuntimeState] public bool allowclaim;
@@ -53,6 +56,8 @@ public sealed class ThirtyDayRewards : Behaviour
         else allowclaim = now.Date != lastclaimtime.Date;
         UpdateText();
     }
+
+    public void ShowThirtyDayRewards() => panel?.SetActive(true);
 
     public void ResetStreak()
     {
@@ -101,13 +106,15 @@ public sealed class ThirtyDayRewards : Behaviour
     public void ClickedClaim()
     {
         if (!allowclaim) return;
-        var (letter, amount) = Decode(cappedstreak);
+        int day = cappedstreak;
+        var (letter, amount) = Decode(day);
         allowclaim = false;
         streak++;
         Preferences.SetInt(STREAK_KEY, streak);
         lastclaimtime = LocalTimeMark.Now;
         LocalTimeMark.Write(LAST_CLAIM_KEY, lastclaimtime);
         if (popuptext is not null) popuptext.Value = amount.ToString(CultureInfo.InvariantCulture);
+        if (claimDailyRewardReferences?.imageSlot is { } picture) picture.Sprite = PictureOf(day);
         claimpopup?.SetActive(true);
         PlayingData.Instance.AddCoins(letter == 'a' ? amount : 0);
         PlayingData.Instance.AddDiamonds(letter == 'b' ? amount : 0);

@@ -164,8 +164,20 @@ public sealed partial class OfferWallManager
         ui.ShowGetDiamondFromOfferwallPopup(amount);
     }
 
+    /// <summary>The most of one item a single offer may grant; more is taken for a damaged or forged request.</summary>
+    public const int MaxRewardQuantity = 100_000;
+
+    /// <summary>A quantity an offer can really grant: above 0 and at most <see cref="MaxRewardQuantity"/>.</summary>
+    public static bool IsAcceptableQuantity(long quantity) => quantity > 0 && quantity <= MaxRewardQuantity;
+
     private void OnRewardRequest(OfferWallRewardRequest request)
     {
+        if (!IsAcceptableQuantity(request.Quantity))
+        {
+            DLog.LogErrorFormat("OfferWallManager::OnRewardRequest() -> Refused the reward request {0}: {1} '{2}' is not a quantity an offer grants.", request.RequestId, request.Quantity, request.ItemId);
+            request.Cancel();
+            return;
+        }
         switch (request.ItemId)
         {
             case "grenade":
@@ -192,6 +204,13 @@ public sealed partial class OfferWallManager
     private void OnCurrencyBalance(string currencyName, int newBalance)
     {
         isWalletLoadedOnce = true;
+        if (newBalance > MaxRewardQuantity)
+        {
+            // Never spent, so never turned into diamonds; the wallet stays with the service.
+            DLog.LogErrorFormat("OfferWallManager::OnCurrencyBalance() -> Ignored a balance of {0}: more than an offer wall holds.", newBalance);
+            balance = 0;
+            return;
+        }
         balance = newBalance;
         if (newBalance > 0)
         {

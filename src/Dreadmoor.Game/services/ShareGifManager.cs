@@ -8,9 +8,9 @@ namespace Dreadmoor.Services;
 /// <summary>
 /// Takes the round's screenshot for the share screen: after a wait in real time and one more frame,
 /// the screenshot camera renders into the shared picture. The share screen itself joins it with the
-/// sharing services.
+/// sharing services (ShareGifManager.Sharing.cs).
 /// </summary>
-public sealed class ShareGifManager : Behaviour
+public sealed partial class ShareGifManager : Behaviour
 {
     private static ShareGifManager? instance_;
 
