@@ -113,16 +113,19 @@ public sealed partial class PlayingData : SingletonComponent<PlayingData>
     /// <summary>Adds coins (negative to charge) and tells the achievement tracker with <see cref="CoinAddEvent"/>.</summary>
     public void AddCoins(int amtToAdd)
     {
-        coins = coins + amtToAdd;
+        coins = Saturated(coins, amtToAdd);
         GameWorldEvent<CoinAddEvent>.Send(this, new CoinAddEvent(amtToAdd));
     }
 
     /// <summary>Adds diamonds (negative to charge) and sends <see cref="DiamondAddEvent"/>.</summary>
     public void AddDiamonds(int amtToAdd)
     {
-        diamonds = diamonds + amtToAdd;
+        diamonds = Saturated(diamonds, amtToAdd);
         GameWorldEvent<DiamondAddEvent>.Send(this, new DiamondAddEvent(amtToAdd));
     }
+
+    // A balance at the top of the range (a hand-edited save) stays there: wrapping round would turn it into a debt.
+    private static int Saturated(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     public int GetBlueprintAmt(string item_id) => Preferences.GetInt(PPKey.BLUEPRINT_PREFIX + item_id, 0);
 

@@ -87,9 +87,11 @@ public sealed class DailyQuestTracker : Behaviour,
     {
         if (DailyQuestTool.ComputeDailyQuestState(data) != DailyQuestState.REWARDS_AVAILABLE) return 0;
         int amount = data.diareward;
-        PlayingData.Instance.AddDiamonds(amount);
+        // The claim is saved before the diamonds: a process killed between the two writes then loses
+        // this one pay-out instead of leaving the quest claimable and paying it again at the next start.
         LocalTimeMark.Write(DailyQuestTool.LAST_CLAIM_TIME_PREFIX + data.Key, LocalTimeMark.Now);
         Preferences.SetInt(DailyQuestTool.CLAIMED_PREFIX + data.Key, 1);
+        PlayingData.Instance.AddDiamonds(amount);
         return amount;
     }
 
