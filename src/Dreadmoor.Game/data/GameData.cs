@@ -33,9 +33,16 @@ public sealed partial class GameData : Behaviour
     protected override void OnCreated()
     {
         if (!PersistentInstance.AcceptOrRemove(this, Instance)) return;
+        // The first load sits on the road from the launch to the menu: its time is logged to be watched.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         reader.Init(dataFileName);
         InitData();
+        LoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GameData -> the design data was loaded in {0:F1} ms.", LoadMilliseconds));
     }
+
+    /// <summary>How long reading the document and filling the tables took when the store was created.</summary>
+    public double LoadMilliseconds { get; private set; }
 
     protected override void OnRemoved() => reader.Dispose();
 

@@ -236,6 +236,8 @@ public sealed class AudioSystem : EngineSystem
         voice.Playlist?.VoiceEnded(voice);
         voice.Source = null;
         voice.Playlist = null;
+        // A free voice must not keep the transform it followed, and with it the scene that was left.
+        voice.Follow = null;
         free.Push(voice);
     }
 

@@ -47,4 +47,11 @@ public sealed class PointerEventData
         Dragging = false;
         Synthetic = false;
     }
+
+    /// <summary>Lets go of what the finger touched: a spare record must not keep a scene that was left alive.</summary>
+    internal void Forget()
+    {
+        Hit = null;
+        PointerPress = PointerDrag = null;
+    }
 }

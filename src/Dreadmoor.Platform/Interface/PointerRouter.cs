@@ -157,6 +157,7 @@ internal sealed class PointerRouter
             UpdateHover(state, null);
         }
         state.Press = state.Drag = state.Hovered = null;
+        data.Forget();
         pointers.Remove(fingerId);
         spare.Push(state);
     }

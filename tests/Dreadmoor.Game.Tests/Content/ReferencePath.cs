@@ -12,10 +12,12 @@ internal static class ReferencePath
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static string? From(IReadOnlySet<object> targets, int limit = 2_000_000)
+    public static string? From(IReadOnlySet<object> targets, int limit = 2_000_000, params (object Value, string Name)[] roots)
     {
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var queue = new Queue<(object Value, string Path)>();
+        // Roots that are not static (a test's own world) are walked first.
+        foreach (var root in roots) queue.Enqueue(root);
         foreach (var assembly in StaticFields.Ours)
         {
             foreach (var type in assembly.GetTypes())

@@ -60,7 +60,7 @@ public sealed class SceneUnloadLeakTests : HeadlessWorldTest
     }
 
     /// <summary>The chain of fields from a static of ours to a leaked object, to say where to look.</summary>
-    private static string? HeldBy(List<(WeakReference Target, string Name)> tracked)
+    internal static string? HeldBy(List<(WeakReference Target, string Name)> tracked)
     {
         var leaked = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (var (target, _) in tracked)
@@ -74,7 +74,7 @@ public sealed class SceneUnloadLeakTests : HeadlessWorldTest
 
     /// <summary>Weak references to every object and component of the scene; kept apart so no strong reference stays on the test's stack.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static List<(WeakReference, string)> Track(Scene scene)
+    internal static List<(WeakReference Target, string Name)> Track(Scene scene)
     {
         var tracked = new List<(WeakReference, string)>();
         var roots = new List<SceneObject>();
