@@ -28,5 +28,9 @@ public static class ContentCatalog
         Arsenal.ArsenalScene.Register();
         Maps.MapScenes.Register();
         DemoKit.DemoKitScene.Register();
+        RegisterDeveloperScenes();
     }
+
+    /// <summary>The benches and test scenes, after the game's own so that a clash is caught, never hidden.</summary>
+    public static void RegisterDeveloperScenes() => Benches.BenchScenes.Register();
 }

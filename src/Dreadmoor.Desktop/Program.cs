@@ -13,6 +13,7 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (options.ListScenes) return DesktopGame.ListScenes(Console.Out);
         return DesktopGame.Run(options);
     }
 }

@@ -21,6 +21,29 @@ public static class DesktopGame
         Layers.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
+    /// <summary>
+    /// Tells the developer aids what the window draws with. Raylib's OpenGL 3.3 and 2.1 paths upload no
+    /// ETC textures; its GL 4.3 path samples ETC2 (and, through it, ETC1), its ES 2.0 path ETC1.
+    /// </summary>
+    private static void ReportGraphicsDevice()
+    {
+        var version = Rlgl.GetVersion();
+        DevTools.GraphicsDeviceReport.Version = "raylib " + version;
+        bool etc2 = version == GlVersion.OpenGl43;
+        DevTools.GraphicsDeviceReport.SupportsEtc2Rgba8 = etc2;
+        DevTools.GraphicsDeviceReport.SupportsEtc1Rgb4 = etc2 || version == GlVersion.OpenGlEs20;
+    }
+
+    /// <summary>Writes the name of every scene <c>--scene</c> accepts, one per line, in order.</summary>
+    public static int ListScenes(TextWriter output)
+    {
+        ContentCatalog.Register();
+        var names = new List<string>(SceneManager.RegisteredNames);
+        names.Sort(StringComparer.OrdinalIgnoreCase);
+        foreach (string name in names) output.WriteLine(name);
+        return 0;
+    }
+
     public static int Run(DesktopOptions options)
     {
         if (options.DataFolder is not null) App.DataFolder = Path.GetFullPath(options.DataFolder);
@@ -38,6 +61,7 @@ public static class DesktopGame
         Raylib.SetWindowMinSize(640, 360);
         if (options.FullScreen) Raylib.ToggleFullscreen();
 
+        ReportGraphicsDevice();
         MouseButtonTap.Install();
         Input.Source = options.AutoPlay ? new AutoPlayInput(new RaylibInput()) : new RaylibInput();
         App.UrlOpener = new SystemBrowser();

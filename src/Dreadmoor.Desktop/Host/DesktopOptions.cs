@@ -6,7 +6,7 @@ namespace Dreadmoor.Desktop.Host;
 /// <summary>Options for developers and window tests; players start the game without any.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations] [--autoplay]";
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L] [--report-allocations] [--autoplay] [--list-scenes]";
 
     /// <summary>Quit after this many frames (0: play until the window closes).</summary>
     public int Frames { get; init; }
@@ -41,6 +41,9 @@ public sealed record DesktopOptions
 
     /// <summary>The round plays itself through the window's mouse and keys (window tests and demonstrations).</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>Print the name of every registered scene, one per line, and exit without opening a window.</summary>
+    public bool ListScenes { get; init; }
 
     public string? Error { get; init; }
 
@@ -94,6 +97,9 @@ public sealed record DesktopOptions
                     break;
                 case "--autoplay":
                     options = options with { AutoPlay = true };
+                    break;
+                case "--list-scenes":
+                    options = options with { ListScenes = true };
                     break;
                 default:
                     return options with { Error = $"Unknown option '{arg}'." };

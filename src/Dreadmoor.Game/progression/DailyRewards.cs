@@ -70,20 +70,7 @@ public sealed class DailyRewards : Behaviour
             UpdateText();
             var reminders = PhoneServices.LocalNotifications;
             reminders.Cancel(REMINDER_ID);
-            reminders.Schedule(new LocalNotification
-            {
-                Id = REMINDER_ID,
-                Delay = GetNotificationDelay(allowclaim),
-                Title = "Dreadmoor 4",
-                Message = "Your daily reward is ready!",
-                Ticker = "Dreadmoor 4 - Your daily reward is ready!",
-                Sound = true,
-                Vibrate = true,
-                Light = true,
-                SmallIcon = "star",
-                SmallIconColor = new System.Numerics.Vector4(0f, 0.5f, 0f, 1f),
-                LargeIcon = "app_icon",
-            });
+            reminders.Schedule(Reminder(GetNotificationDelay(allowclaim)));
         }
         LocalTimeMark.Write(LAST_PLAYED_KEY, now);
     }
@@ -98,6 +85,22 @@ public sealed class DailyRewards : Behaviour
         LocalTimeMark.Write(LAST_CLAIM_KEY, lastclaimtime);
         allowclaim = false;
     }
+
+    /// <summary>The daily-reward reminder, due after <paramref name="delay"/>.</summary>
+    public static LocalNotification Reminder(TimeSpan delay) => new()
+    {
+        Id = REMINDER_ID,
+        Delay = delay,
+        Title = "Dreadmoor 4",
+        Message = "Your daily reward is ready!",
+        Ticker = "Dreadmoor 4 - Your daily reward is ready!",
+        Sound = true,
+        Vibrate = true,
+        Light = true,
+        SmallIcon = "star",
+        SmallIconColor = new System.Numerics.Vector4(0f, 0.5f, 0f, 1f),
+        LargeIcon = "app_icon",
+    };
 
     public static TimeSpan GetNotificationDelay(bool allowclaim)
     {

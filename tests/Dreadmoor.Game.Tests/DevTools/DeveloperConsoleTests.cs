@@ -145,7 +145,7 @@ public sealed class DeveloperConsoleTests : HeadlessWorldTest
     }
 
     [Fact]
-    public void The_unlock_code_is_a_setting_and_the_result_line_never_shows_it()
+    public void The_unlock_code_is_a_setting_and_neither_the_result_line_nor_the_log_shows_it()
     {
         GameSettings.Set(ConsoleSettings.UnlockCodeSetting, "qwertyuiopas");
         try
@@ -155,6 +155,7 @@ public sealed class DeveloperConsoleTests : HeadlessWorldTest
             Assert.Equal("Cheats Enabled!", Run("qwertyuiopas"));
             Assert.True(CheatMaster.isCheatsEnabled);
             Assert.Equal("Cheats Disabled!", Run("noqwertyuiopas"));
+            foreach (var entry in Log.Entries()) Assert.DoesNotContain("qwertyuiopas", entry.Message);
         }
         finally
         {

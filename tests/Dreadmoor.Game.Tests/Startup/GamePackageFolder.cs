@@ -30,6 +30,8 @@ internal static class GamePackageFolder
     private static IReadOnlyList<(string, byte[])> BuildAll()
     {
         var set = new ContentPackageSet();
+        // The packager allows the game's component types in packages, as the game does when it reads them.
+        ContentTypes.RegisterAssembly(typeof(Dreadmoor.Startup.RemoteResources).Assembly);
         foreach (var type in typeof(MenuBackdropPackage).Assembly.GetExportedTypes())
         {
             if (type.IsAbstract || !typeof(IContentPackageSet).IsAssignableFrom(type)) continue;
