@@ -3,6 +3,7 @@ using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Tweening;
+using Dreadmoor.Content.Scenes;
 using Dreadmoor.Players;
 using Dreadmoor.Round;
 using Dreadmoor.Services;
@@ -44,6 +45,8 @@ public static class HudLayout
         HudEffects.Build(canvas);
         Controls(canvas, ui);
         HudPanels.Build(canvas, ui);
+        // Last on the canvas, so the prompt covers the result screen whose leave controls open it.
+        RatingLayout.Build(canvas);
         return ui;
     }
 

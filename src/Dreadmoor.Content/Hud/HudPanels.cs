@@ -209,6 +209,7 @@ public static class HudPanels
         screen.continuebtn = Choice(screen.gameWinNavigation, "Next", "NEXT", 220f, 0f, Blood, () => GameController.Instance?.RateThenNextRound());
         Choice(screen.gameLoseNavigation, "Menu", "MENU", -110f, 0f, Quiet, () => GameController.Instance?.RateThenReturnToMenu());
         Choice(screen.gameLoseNavigation, "Retry", "TRY AGAIN", 110f, 0f, Blood, () => GameController.Instance?.RateThenReloadRound());
+        HudShare.Build(box, screen);
         panel.SetActive(false);
         return panel;
     }

@@ -12,8 +12,9 @@ namespace Dreadmoor.Content.Maps;
 /// <summary>
 /// What every map scene holds for a round besides its scenery: the pools, the effects, the player rig
 /// on the first move point, the environment with the protect point, the spawner with the enemy
-/// templates, the HUD, the round controller, the loot and exit places and the warm-up. The
-/// round controller comes last among them, so everything it looks for at set-up is already there.
+/// templates, the HUD with the screenshot sharer, the round controller, the loot and exit places and
+/// the warm-up. The round controller comes last among them, so everything it looks for at set-up is
+/// already there.
 /// </summary>
 internal static class MapRound
 {
@@ -26,13 +27,15 @@ internal static class MapRound
         // The round places the player on the script's first move point at set-up; the map's own first
         // point is where it stands until then (and what the loading screen's last frame shows).
         MovePlace start = route.Moves[0];
-        EngineObject.Instantiate(Assets.Load<SceneObject>(PlayerRigTemplate.Path)!, start.At, GameMath.Euler(0f, start.Yaw, 0f));
+        var player = EngineObject.Instantiate(Assets.Load<SceneObject>(PlayerRigTemplate.Path)!, start.At, GameMath.Euler(0f, start.Yaw, 0f));
 
         var protect = new SceneObject("Protect Point").At(protectPoint);
         new SceneObject("Environment").With<GameEnvironment>(e => e.protectPoint = protect.Transform);
         new SceneObject("Spawner").With<ZombieController>(z => z.zombieTypePrefabArr = EnemyTemplates.UnitTypes());
 
-        HudLayout.Build();
+        var hud = HudLayout.Build();
+        // The sharer takes its camera from the player's eyes and its status line from the HUD's result screen.
+        MapSharing.Build(player, hud);
 
         new SceneObject("Loot").With<PlacePickups>(p =>
         {
