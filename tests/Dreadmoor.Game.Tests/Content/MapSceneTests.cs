@@ -28,29 +28,11 @@ public sealed class MapSceneTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    public static TheoryData<string, WorldMapAreaSelectedEvent.AREA> Maps => new()
-    {
-        { "mapA", WorldMapAreaSelectedEvent.AREA.CITY_RUIN },
-        { "mapB", WorldMapAreaSelectedEvent.AREA.HOSPITAL },
-        { "mapC", WorldMapAreaSelectedEvent.AREA.CRASH_SITE },
-    };
-
-    private void EnterEndless(string map, WorldMapAreaSelectedEvent.AREA area)
-    {
-        LaunchScene.DeveloperRound = new RoundRequest(GameController.GameMode.ENDLESS, Area: area);
-        RoundPackages.Serve(world);
-        ContentCatalog.Register();
-        SceneManager.Load(ContentCatalog.FirstScene);
-        world.StepUntilLoaded(() => LoadingManager.levelToLoad == map, 600);
-        world.StepUntilLoaded(() => !LoadingManager.isLoading);
-        Assert.Equal(map, SceneManager.ActiveScene.Name);
-    }
-
     [Theory]
-    [MemberData(nameof(Maps))]
+    [MemberData(nameof(EndlessMapEntry.Maps), MemberType = typeof(EndlessMapEntry))]
     public void An_endless_round_loads_the_map_through_the_loading_screen_and_sets_the_round_up(string map, WorldMapAreaSelectedEvent.AREA area)
     {
-        EnterEndless(map, area);
+        EndlessMapEntry.Enter(world, map, area);
 
         Assert.Contains(Log.Entries(), e => e.Message.Contains(map + " is ready", StringComparison.Ordinal));
         Assert.True(Warmup.isWarmupDone);
@@ -69,10 +51,10 @@ public sealed class MapSceneTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Maps))]
+    [MemberData(nameof(EndlessMapEntry.Maps), MemberType = typeof(EndlessMapEntry))]
     public void Every_layout_of_the_map_stands_on_its_surface_and_every_spawn_point_reaches_its_move_point(string map, WorldMapAreaSelectedEvent.AREA area)
     {
-        EnterEndless(map, area);
+        EndlessMapEntry.Enter(world, map, area);
         MapLayoutEntry table = MapLayoutTable.Load().Find(map)!;
         MapScenes.RouteOf(map)!.CheckAgainst(table);
         var scripts = new List<string>();
@@ -110,10 +92,10 @@ public sealed class MapSceneTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Maps))]
+    [MemberData(nameof(EndlessMapEntry.Maps), MemberType = typeof(EndlessMapEntry))]
     public void The_scenery_is_static_lit_and_light_enough_for_the_renderer(string map, WorldMapAreaSelectedEvent.AREA area)
     {
-        EnterEndless(map, area);
+        EndlessMapEntry.Enter(world, map, area);
 
         int vertices = 0, scenery = 0;
         foreach (MeshRenderer renderer in EngineObject.FindAll<MeshRenderer>())

@@ -29,34 +29,16 @@ public sealed class RoundShareAndRatingTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    public static TheoryData<string, WorldMapAreaSelectedEvent.AREA> Maps => new()
-    {
-        { "mapA", WorldMapAreaSelectedEvent.AREA.CITY_RUIN },
-        { "mapB", WorldMapAreaSelectedEvent.AREA.HOSPITAL },
-        { "mapC", WorldMapAreaSelectedEvent.AREA.CRASH_SITE },
-    };
-
-    private void EnterEndless(string map, WorldMapAreaSelectedEvent.AREA area)
-    {
-        LaunchScene.DeveloperRound = new RoundRequest(GameController.GameMode.ENDLESS, Area: area);
-        RoundPackages.Serve(world);
-        ContentCatalog.Register();
-        SceneManager.Load(ContentCatalog.FirstScene);
-        world.StepUntilLoaded(() => LoadingManager.levelToLoad == map, 600);
-        world.StepUntilLoaded(() => !LoadingManager.isLoading);
-        Assert.Equal(map, SceneManager.ActiveScene.Name);
-    }
-
     private static void Press(SceneObject control) => control.GetComponent<Button>()!.OnClick.Invoke();
 
     private static SceneObject ResultControl(string path) =>
         GameUi.Instance!.resultPanel!.Transform.Find("Box/" + path)!.SceneObject;
 
     [Theory]
-    [MemberData(nameof(Maps))]
+    [MemberData(nameof(EndlessMapEntry.Maps), MemberType = typeof(EndlessMapEntry))]
     public void A_dying_round_takes_its_screenshot_and_the_result_screen_shares_it(string map, WorldMapAreaSelectedEvent.AREA area)
     {
-        EnterEndless(map, area);
+        EndlessMapEntry.Enter(world, map, area);
         ShareGifManager sharer = ShareGifManager.Instance!;
         Assert.NotNull(sharer);
         Assert.Equal(0, sharer.picture!.RenderCount);
@@ -95,7 +77,7 @@ public sealed class RoundShareAndRatingTests : IDisposable
     [InlineData("Lose/Retry")]
     public void After_mission_5_the_result_screen_leaves_through_the_rating_prompt_of_the_round(string control)
     {
-        EnterEndless("mapA", WorldMapAreaSelectedEvent.AREA.CITY_RUIN);
+        EndlessMapEntry.Enter(world, "mapA", WorldMapAreaSelectedEvent.AREA.CITY_RUIN);
         RatingPanel prompt = RatingPanel.Instance!;
         Assert.NotNull(prompt);
         Assert.Same(GameUi.Instance!.SceneObject, prompt.SceneObject.Transform.Parent!.SceneObject);
@@ -121,7 +103,7 @@ public sealed class RoundShareAndRatingTests : IDisposable
     [Fact]
     public void Before_mission_5_the_result_screen_leaves_at_once()
     {
-        EnterEndless("mapA", WorldMapAreaSelectedEvent.AREA.CITY_RUIN);
+        EndlessMapEntry.Enter(world, "mapA", WorldMapAreaSelectedEvent.AREA.CITY_RUIN);
         PlayingData.Instance.SelectedLevelNumber = 4;
         GameController.Instance!.EndRound(false);
         GameUi.Instance!.ShowGameOverPanel();

@@ -1,5 +1,6 @@
 using Dreadmoor.Content;
 using Dreadmoor.Data;
+using Dreadmoor.Game.Tests.Menu;
 using Dreadmoor.Game.Tests.Startup;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
@@ -10,21 +11,9 @@ using Dreadmoor.UI;
 namespace Dreadmoor.Game.Tests.Loadout;
 
 /// <summary>The real game launched into its menu, with the game's design data, for the loadout screens.</summary>
-public abstract class LoadoutMenuTest : HeadlessWorldTest
+public abstract class LoadoutMenuTest : MenuLaunchTest
 {
-    protected const float FrameTime = 1f / 90f;
-
-    protected void Launch()
-    {
-        App.Version = "4.0.0";
-        Dreadmoor.Platform.Files.GameSettings.Folder = Path.Combine(world.DataFolder, "game");
-        GamePackageFolder.Write(GamePackageFolder.Default);
-        ContentCatalog.Register();
-        Assert.NotNull(SceneManager.Load(ContentCatalog.FirstScene));
-        world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 2000, waitForWorkers: true, FrameTime);
-        world.Step(3, FrameTime);
-        Preferences.SetInt(MainMenuNew.AcceptedBetaMessageKey, 1);
-    }
+    protected void Launch() => Launch(noticeSeen: true);
 
     protected static PlayingData Wallet => PlayingData.Instance;
 

@@ -13,26 +13,12 @@ namespace Dreadmoor.Game.Tests.Menu;
 
 /// <summary>The endless mode's world map and the super-arcade map carousel and level grid, with the game's design data.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class MenuPickerTests : HeadlessWorldTest
+public sealed class MenuPickerTests : MenuLaunchTest
 {
-    private const float FrameTime = 1f / 90f;
-
-    private void Launch()
-    {
-        App.Version = "4.0.0";
-        Dreadmoor.Platform.Files.GameSettings.Folder = Path.Combine(world.DataFolder, "game");
-        GamePackageFolder.Write(GamePackageFolder.Default);
-        ContentCatalog.Register();
-        Assert.NotNull(SceneManager.Load(ContentCatalog.FirstScene));
-        world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 2000, waitForWorkers: true, FrameTime);
-        world.Step(3, FrameTime);
-        Preferences.SetInt(MainMenuNew.AcceptedBetaMessageKey, 1);
-    }
-
     [Fact]
     public void The_world_map_restores_the_chosen_area_and_its_hint_goes_only_at_a_tap()
     {
-        Launch();
+        Launch(noticeSeen: true);
         Find("WorldMapPanel").SetActive(true);
         world.Step(2, FrameTime);
         Assert.Equal("CITY RUIN", AreaName());
@@ -58,7 +44,7 @@ public sealed class MenuPickerTests : HeadlessWorldTest
     [Fact]
     public void The_carousel_hides_the_slots_past_either_end_of_the_map_list_and_stores_the_map()
     {
-        Launch();
+        Launch(noticeSeen: true);
         var maps = GameData.Instance!.superarcademapdatalist;
         Assert.True(maps.Count >= 3);
         Find("SuperArcadeMapPanel").SetActive(true);
@@ -85,7 +71,7 @@ public sealed class MenuPickerTests : HeadlessWorldTest
     [Fact]
     public void The_level_grid_opens_on_the_page_of_the_unlocked_level_and_only_open_levels_lead_on()
     {
-        Launch();
+        Launch(noticeSeen: true);
         var data = GameData.Instance!;
         var wallet = PlayingData.Instance!;
         wallet.SuperArcadeSelectedMap = Enums.SuperArcadeMapEnumFromString(data.superarcademapdatalist[0].Key);

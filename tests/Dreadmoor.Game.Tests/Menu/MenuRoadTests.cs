@@ -14,21 +14,8 @@ namespace Dreadmoor.Game.Tests.Menu;
 
 /// <summary>The game's own menu, driven by taps from its first frame to the start of a round.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class MenuRoadTests : HeadlessWorldTest
+public sealed class MenuRoadTests : MenuLaunchTest
 {
-    private const float FrameTime = 1f / 90f;
-
-    private void Launch()
-    {
-        App.Version = "4.0.0";
-        Dreadmoor.Platform.Files.GameSettings.Folder = Path.Combine(world.DataFolder, "game");
-        GamePackageFolder.Write(GamePackageFolder.Default);
-        ContentCatalog.Register();
-        Assert.NotNull(SceneManager.Load(ContentCatalog.FirstScene));
-        world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 2000, waitForWorkers: true, FrameTime);
-        world.Step(3, FrameTime);
-    }
-
     [Fact]
     public void A_first_run_accepts_the_notice_and_walks_the_campaign_road_to_the_first_missions_map()
     {

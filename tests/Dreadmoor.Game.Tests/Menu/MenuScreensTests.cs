@@ -14,21 +14,8 @@ namespace Dreadmoor.Game.Tests.Menu;
 
 /// <summary>The menu's screens against the game's design data: the opening panel, the mission list, the equipment's rules and Escape.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class MenuScreensTests : HeadlessWorldTest
+public sealed class MenuScreensTests : MenuLaunchTest
 {
-    private const float FrameTime = 1f / 90f;
-
-    private void Launch()
-    {
-        App.Version = "4.0.0";
-        Dreadmoor.Platform.Files.GameSettings.Folder = Path.Combine(world.DataFolder, "game");
-        GamePackageFolder.Write(GamePackageFolder.Default);
-        ContentCatalog.Register();
-        Assert.NotNull(SceneManager.Load(ContentCatalog.FirstScene));
-        world.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu" && !LoadingManager.isLoading, 2000, waitForWorkers: true, FrameTime);
-        world.Step(3, FrameTime);
-    }
-
     /// <summary>The menu scene loaded anew, as the round's result loads it.</summary>
     private void ReopenMenu()
     {
