@@ -41,28 +41,30 @@ internal static class SceneKitBenchScenes
 
     private static void BuildSceneKit()
     {
-        var (canvas, card) = BenchStage.Room("SCENE KIT",
-            "The cube turns (and stops while time stands still).\nThe controls below: save the hiding key, pause\nunder a panel, toggle the hooked line, run an id,\npush the trail, quit the game.", 420f);
+        BenchStage.Mark();
+        BenchStage.Moor(new Vector3(0f, 0f, -1f), new Vector3(0f, 0f, 6f));
+        var (canvas, card) = BenchStage.Card("SCENE KIT",
+            "The cube turns (and stops while time stands still).\nThe controls below: save the hiding key, pause\nunder a panel, toggle the hooked line, run an id,\npush the trail, quit the game.", 440f);
 
-        var cube = new SceneObject("Turning Prop").At(new Vector3(1.6f, 1.2f, 0f))
+        var cube = new SceneObject("Turning Prop").At(BenchStage.OnGround(new Vector3(1.4f, 0f, 5f), 1.2f))
             .WithMesh(Primitives.Box, new Material { Name = "Prop", Color = MoorStyle.Marsh });
         cube.With<Rotate>(r => { r.rotation = new Vector3(20f, 90f, 0f); r.coordinateSpace = Rotate.CoordinateSpace.Self; });
 
-        var hidden = BenchStage.Line(card, "HiddenByPref", "hidden by a saved key (until it is 1)", -130f);
+        var hidden = BenchStage.Line(card, "HiddenByPref", "hidden by a saved key (until it is 1)", -164f);
         hidden.SceneObject.With<HideIfPrefIsOne>(h => h.pref = HidePref);
 
-        var arcadeOnly = BenchStage.Line(card, "ArcadeOnly", "shown only for the arcade mode", -156f);
+        var arcadeOnly = BenchStage.Line(card, "ArcadeOnly", "shown only for the arcade mode", -190f);
         arcadeOnly.SceneObject.With<EnableDisableForGameMode>(e => { e.whitelist = true; e.enableForGameModes = [GameController.GameMode.ARCADE]; });
-        var notEndless = BenchStage.Line(card, "NotEndless", "hidden for the endless mode", -182f);
+        var notEndless = BenchStage.Line(card, "NotEndless", "hidden for the endless mode", -216f);
         notEndless.SceneObject.With<EnableDisableForGameMode>(e => { e.blacklist = true; e.disableForGameModes = [GameController.GameMode.ENDLESS]; });
 
-        var android = BenchStage.Line(card, "AndroidOnly", "shown on the platform the game targets", -208f);
+        var android = BenchStage.Line(card, "AndroidOnly", "shown on the platform the game targets", -242f);
         android.SceneObject.With<PlatformTarget>(p => p.platform = PlatformTarget.PLATFORM_TYPE.ANDROID);
-        var ios = BenchStage.Line(card, "IosOnly", "shown on the other platform (never here)", -234f);
+        var ios = BenchStage.Line(card, "IosOnly", "shown on the other platform (never here)", -268f);
         ios.SceneObject.With<PlatformTarget>(p => p.platform = PlatformTarget.PLATFORM_TYPE.IOS);
 
         var kit = new SceneObject("SceneKit").With<SceneKitBench>(k => k.hidePref = HidePref).GetComponent<SceneKitBench>()!;
-        var hooked = BenchStage.Line(card, "Hooked", "the hooked line", -260f);
+        var hooked = BenchStage.Line(card, "Hooked", "the hooked line", -294f);
         hooked.SceneObject.With<OnEnableDisableFunction>(o =>
         {
             o.functionOnEnable.Bind(kit, nameof(SceneKitBench.WasEnabled));
@@ -78,18 +80,18 @@ internal static class SceneKitBenchScenes
             new IdToFunctionMap.IdToFunction { id = "bye", function = new EventList().Bind(kit, nameof(SceneKitBench.SayBye)) },
         ];
 
-        var pausePanel = canvas.AddUi("PausePanel", r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(220f, -200f), new Vector2(360f, 120f)))
+        var pausePanel = canvas.AddUi("PausePanel", r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(360f, 120f)))
             .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(360, 120, 12f); i.Color = NightStyle.Panel; });
         NightStyle.Label(pausePanel, "Text", "time stands still while this is open", 18f, NightStyle.Bone, r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleCenter);
         pausePanel.With<PauseWhileActive>(p => p.pausecontext = PauseContext);
         pausePanel.SetActive(false);
         kit.pausePanel = pausePanel;
 
-        new SceneObject("Placed By Reference").At(new Vector3(-1.6f, 0.8f, 0f))
+        new SceneObject("Placed By Reference").At(BenchStage.OnGround(new Vector3(0f, 0f, 7f), 0.4f))
             .With<SpawnPrefabByReference>(s => s.prefab = Assets.Load<SceneObject>(SceneKitBench.MarkerTemplate));
 
         // A shell's trail: an editor-bound event pushes it along its forward axis.
-        var trail = new SceneObject("Trail").At(new Vector3(-1.6f, 1.8f, 0f)).WithMesh(Primitives.Box, new Material { Name = "Trail", Color = NightStyle.Bone });
+        var trail = new SceneObject("Trail").At(BenchStage.OnGround(new Vector3(-1.4f, 0f, 4f), 1.6f)).WithMesh(Primitives.Box, new Material { Name = "Trail", Color = NightStyle.Bone });
         trail.Transform.LocalScale = new Vector3(0.15f, 0.15f, 0.4f);
         var body = trail.AddComponent<RigidBody>();
         body.UseGravity = false;
@@ -102,11 +104,11 @@ internal static class SceneKitBenchScenes
         new SceneObject("Connectivity").With<OnOffInternetManager>();
         Startup.ForceUpgradePanel.Build();
 
-        BenchStage.Readout(card, -290f, () => string.Create(CultureInfo.InvariantCulture,
+        BenchStage.Readout(card, -326f, () => string.Create(CultureInfo.InvariantCulture,
             $"mode {GameController.targetGameMode}   time scale {Time.TimeScale:0.##}\nconnection {InternetManager.Status}   upgrade checked {NewVersionManager.IsUpdatedForThisSession}\nplaced by reference {EngineObject.FindAll<SceneKitMarker>().Count}   {kit.log}"), 110f);
 
         Control(canvas, 0, "SAVE THE HIDING KEY", kit, nameof(SceneKitBench.SaveHidingKey));
-        Control(canvas, 1, "OPEN / CLOSE THE PAUSING PANEL", kit, nameof(SceneKitBench.TogglePause));
+        Control(canvas, 1, "PAUSE UNDER A PANEL", kit, nameof(SceneKitBench.TogglePause));
         Control(canvas, 2, "TOGGLE THE HOOKED LINE", kit, nameof(SceneKitBench.ToggleHooked));
         Control(canvas, 3, "RUN THE IDS hello, bye, nobody", kit, nameof(SceneKitBench.RunIds));
         Control(canvas, 4, "PUSH THE TRAIL", push, nameof(MoveTrail.Activate));
@@ -115,9 +117,9 @@ internal static class SceneKitBenchScenes
         Control(canvas, 5, "QUIT THE GAME", quit, nameof(ExitGameForGameScene.Goodbye));
     }
 
-    // Beside the card, one under the other: the card fills the left of the screen.
+    // Down the right edge, one under the other: the card takes the left and the props stand in the middle.
     private static void Control(SceneObject canvas, int row, string caption, Component target, string method)
         => MoorStyle.Button(canvas, caption, caption,
-            r => r.Place(new Vector2(0f, 1f), new Vector2(BenchStage.CardWidth + 40f, -20f - row * 58f), new Vector2(400f, 48f), new Vector2(0f, 1f)),
+            r => r.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f - row * 58f), new Vector2(360f, 48f), new Vector2(1f, 1f)),
             NightStyle.Blood, target, method);
 }

@@ -56,7 +56,7 @@ public static class MapHelp
         Help(canvas, "endless mode help", "ENDLESS", EndlessPages);
         Help(canvas, "adventure mode help", "ADVENTURE", AdventurePages);
 
-        var control = MoorStyle.Button(canvas, ControlName, "?", r => r.Place(TopRight, new Vector2(-24f, -74f), new Vector2(54f, 44f), TopRight), Control,
+        var control = MoorStyle.Button(canvas, ControlName, "?", r => r.Place(TopRight, new Vector2(-24f, -100f), new Vector2(54f, 44f), TopRight), Control,
             controller, nameof(TutorialController.ShowCurrentContextTutorial));
         control.OnClick.AddListener(HudLayout.Tap);
         return controller;

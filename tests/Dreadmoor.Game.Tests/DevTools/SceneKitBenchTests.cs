@@ -50,13 +50,13 @@ public sealed class SceneKitBenchTests : BenchSceneTest
         Assert.Equal("hello, bye", kit.log);
 
         var prop = SceneObject.Find("Turning Prop")!.Transform;
-        Press("OPEN / CLOSE THE PAUSING PANEL");
+        Press("PAUSE UNDER A PANEL");
         world.Step(10);
         Assert.Equal(0f, Time.TimeScale);
         var still = prop.Rotation;
         world.Step(5);
         Assert.Equal(still, prop.Rotation);
-        Press("OPEN / CLOSE THE PAUSING PANEL");
+        Press("PAUSE UNDER A PANEL");
         world.Step(10);
         Assert.Equal(1f, Time.TimeScale);
         world.Step(5);
