@@ -104,6 +104,47 @@ public sealed class GunPackageTests : HeadlessWorldTest
     }
 
     [Fact]
+    public void A_fetched_package_that_describes_another_gun_is_said_and_the_built_in_gun_stands_in()
+    {
+        RoundPackages.Serve(world);
+        Dreadmoor.Content.ContentCatalog.Register();
+        // Whole, listed in the manifest at its own version, but written for the M4 under the M1911's name.
+        string package = PackagedGun.PackageNameOf("weapon1");
+        GunEntry m4 = GunCatalog.Guns.First(g => g.Key == "weapon2");
+        byte[] bytes = new ContentPackageBuilder(package)
+            .AddTemplate(package, Assets.BuildTemplate(package, root => root.With<PackagedGun>(p => p.Keep(m4, warmUpModel: false))))
+            .AddTemplate(PackagedGun.WarmupTemplateNameOf("weapon1"), Assets.BuildTemplate("warm", root => root.With<PackagedGun>(p => p.Keep(m4, warmUpModel: true))))
+            .Build();
+        File.WriteAllBytes(Path.Combine(Startup.GamePackageFolder.Default, package), bytes);
+        RewriteManifest(Startup.GamePackageFolder.Default);
+
+        RemoteResources.ClearRequirement();
+        RemoteResources.Require(package);
+        RemoteResources.Fetch();
+        world.StepUntilLoaded(() => !RemoteResources.IsFetching(), 600);
+        Assert.False(RemoteResources.IsFetchError());
+
+        int errors = Log.ErrorCount;
+        Assert.Same(Assets.Load<WeaponBehavior>(GunCatalog.BuiltInPathOf("M1911")), WeaponPrefabUtil.Load("M1911"));
+        Assert.Same(Assets.Load<WeaponBehavior>(GunCatalog.WarmupPathOf("M1911")), WeaponPrefabUtil.LoadWarmup("M1911"));
+        Assert.Equal(errors + 2, Log.ErrorCount);
+        Assert.Contains(Log.Entries(), e => e.Message.Contains("holds no gun M1911", StringComparison.Ordinal));
+    }
+
+    private static void RewriteManifest(string folder)
+    {
+        var entries = new List<(string, VersionHash, long)>();
+        foreach (string path in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
+        {
+            if (Path.GetFileName(path) == "Android") continue;
+            byte[] bytes = File.ReadAllBytes(path);
+            entries.Add((Path.GetFileName(path), VersionHash.Of(bytes), bytes.LongLength));
+        }
+        File.WriteAllBytes(Path.Combine(folder, "Android"),
+            ContentPackageBuilder.BuildManifestPackage("Android", "AssetBundleManifest", new PackageManifest(entries)));
+    }
+
+    [Fact]
     public void Every_gun_reads_back_from_its_package_as_it_was_written_and_a_description_that_does_not_read_makes_no_gun()
     {
         var set = new ContentPackageSet();
