@@ -4,7 +4,9 @@ using Dreadmoor.DevTools;
 using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 using Dreadmoor.Content.Scenes;
+using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Network;
 using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Physics;
 using Dreadmoor.Round;
@@ -102,10 +104,14 @@ internal static class SceneKitBenchScenes
 
         // The start-up pair: the monitor polls while this scene stands; the upgrade check compares once a run.
         new SceneObject("Connectivity").With<OnOffInternetManager>();
-        Startup.ForceUpgradePanel.Build();
+        // The check refreshes the remote settings, which without a file or an address is an error: the
+        // bench places it only where there are settings to compare with.
+        bool hasRemoteSettings = File.Exists(RemoteSettings.FilePath)
+            || !string.IsNullOrWhiteSpace(GameSettings.GetString(GameSettings.RemoteSettingsAddressKey));
+        if (hasRemoteSettings) Startup.ForceUpgradePanel.Build();
 
         BenchStage.Readout(card, -326f, () => string.Create(CultureInfo.InvariantCulture,
-            $"mode {GameController.targetGameMode}   time scale {Time.TimeScale:0.##}\nconnection {InternetManager.Status}   upgrade checked {NewVersionManager.IsUpdatedForThisSession}\nplaced by reference {EngineObject.FindAll<SceneKitMarker>().Count}   {kit.log}"), 110f);
+            $"mode {GameController.targetGameMode}   time scale {Time.TimeScale:0.##}\nconnection {InternetManager.Status}   upgrade {(hasRemoteSettings ? "checked " + NewVersionManager.IsUpdatedForThisSession : "not placed: no remote settings")}\nplaced by reference {EngineObject.FindAll<SceneKitMarker>().Count}   {kit.log}"), 110f);
 
         Control(canvas, 0, "SAVE THE HIDING KEY", kit, nameof(SceneKitBench.SaveHidingKey));
         Control(canvas, 1, "PAUSE UNDER A PANEL", kit, nameof(SceneKitBench.TogglePause));

@@ -76,12 +76,18 @@ public sealed class SceneKitBenchTests : BenchSceneTest
     }
 
     [Fact]
-    public void The_mode_lines_answer_the_endless_mode()
+    public void The_mode_lines_answer_the_endless_mode_and_without_remote_settings_no_upgrade_check_is_placed()
     {
+        string gameFolder = Path.Combine(world.DataFolder, "bare");
+        Directory.CreateDirectory(gameFolder);
+        GameSettings.Folder = gameFolder;
         GameController.targetGameMode = GameController.GameMode.ENDLESS;
         Open("BenchSceneKit");
         Assert.False(Line("ArcadeOnly").ActiveSelf);
         Assert.False(Line("NotEndless").ActiveSelf);
+        world.Step(30);
+        Assert.Null(EngineObject.FindFirst<NewVersionManager>(includeInactive: true));
+        Assert.Equal(0, Log.ErrorCount);
     }
 
     private static SceneObject Line(string name) => SceneObject.Find("BenchCanvas")!.Transform.Find("Card/" + name)!.SceneObject;
