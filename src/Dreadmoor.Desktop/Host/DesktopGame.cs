@@ -46,6 +46,7 @@ public static class DesktopGame
 
     public static int Run(DesktopOptions options)
     {
+        var launch = new LaunchToMenuReport();
         if (options.DataFolder is not null) App.DataFolder = Path.GetFullPath(options.DataFolder);
         // A second copy on one data folder would overwrite the first one's saves: it stops before a window opens.
         if (!Preferences.TryOpen(out var refusal))
@@ -53,6 +54,8 @@ public static class DesktopGame
             Console.Error.WriteLine(refusal);
             return 3;
         }
+        // The design data is parsed on a worker while the window opens; the launch scene's store takes it.
+        DesignDataPreload.Start(Dreadmoor.Data.GameData.dataFileName);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software OpenGL it doubles the frame time for little gain.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -120,6 +123,7 @@ public static class DesktopGame
             Raylib.ClearBackground(new Color(8, 10, 14, 255));
             for (int i = 0; i < Layers.Count; i++) Layers[i].Draw();
             Raylib.EndDrawing();
+            launch.AfterFrame();
             frame++;
             allocations?.Add(frame, beforeDraw - beforeUpdate, GC.GetAllocatedBytesForCurrentThread() - beforeDraw);
 
