@@ -15,9 +15,9 @@ namespace Dreadmoor.Content.Maps;
 /// game until it is closed.
 /// </summary>
 /// <remarks>
-/// The controller that would open a mode's help by itself in its first round is placed switched off:
-/// a help that opens on its own stops every round that nobody watches (the play-through driver, the
-/// window tests, the endurance runs) until someone closes it. Switching it on is all it takes.
+/// The controller opens a mode's help by itself in that mode's first round, a second after the
+/// warm-up: a round that nobody watches (the play-through driver, the autoplayer) closes it as a
+/// player would, and a test that is not about the help marks the helps as seen beforehand.
 /// </remarks>
 public static class MapHelp
 {
@@ -47,10 +47,10 @@ public static class MapHelp
         ("STAY ALIVE", "The dead roam without end. Pick up what the moor leaves you and keep moving."),
     ];
 
-    /// <summary>Builds the three helps and the help control on the HUD's canvas, and the (switched-off) controller.</summary>
+    /// <summary>Builds the three helps and the help control on the HUD's canvas, and the controller.</summary>
     public static TutorialController Build(SceneObject canvas)
     {
-        var controller = new SceneObject("Tutorials").With<TutorialController>(c => c.Enabled = false).GetComponent<TutorialController>()!;
+        var controller = new SceneObject("Tutorials").With<TutorialController>().GetComponent<TutorialController>()!;
 
         Help(canvas, "arcade mode help", "ARCADE", ArcadePages);
         Help(canvas, "endless mode help", "ENDLESS", EndlessPages);

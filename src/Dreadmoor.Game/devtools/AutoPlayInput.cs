@@ -28,6 +28,7 @@ public sealed class AutoPlayInput(IInputSource window) : IInputSource
     public void Poll(RawInput state)
     {
         window.Poll(state);
+        HelpCloser.CloseOpenHelp();
         AutoPlayIntent hand = player.Decide();
         // Window pixels grow downward: a drag up is a negative movement there.
         state.MouseDelta += new Vector2(hand.Drag.X, -hand.Drag.Y);

@@ -22,7 +22,8 @@ namespace Dreadmoor.Game.Tests.PlayThrough;
 /// each frame, and the driver moves the simulated mouse (the captured cursor's path into the look
 /// drag), holds its left button, R and V as a person's hand would. Panels (the revive offer, the
 /// rank-up, the result screen, the ammunition shop) are answered by clicking their controls where
-/// they stand on the screen. Nothing here calls a damage method or sets the round's state.
+/// they stand on the screen, and so is a mode's help when it opens by itself. Nothing here calls a
+/// damage method or sets the round's state.
 /// </summary>
 public sealed class RoundDriver
 {
@@ -93,6 +94,8 @@ public sealed class RoundDriver
     /// <summary>One frame of play: look, fire, reload; or nothing at all for a driver that does not fight.</summary>
     public void Step()
     {
+        // A mode's help opens by itself in its first round: read, and closed with its own control.
+        if (HelpCloser.OpenHelp() is { } help) Click(help.panel!, "Close");
         if (Fights) Act();
         // The content packages come from worker threads: a frame gives a running request the chance to report.
         if (WebRequests.RunningCount > 0) WebRequests.WaitForWorkerReport(TimeSpan.FromMilliseconds(50));
