@@ -77,6 +77,8 @@ internal static class RoundSceneProbe
         for (int i = 0; i < 60 * 120 && standingFrames < StandingSeconds * 60f; i++)
         {
             Engine.Frame(delta);
+            // The mode's help opens by itself in its first round and would hold the wave still: closed, as read.
+            HelpCloser.CloseOpenHelp();
             if (GameController.Instance is not { player: { } player } round || !Warmup.isWarmupDone) continue;
             player.MaxHP = player.hp = 1e9f;
             if (round.State != GameController.GameState.PLAYING) continue;

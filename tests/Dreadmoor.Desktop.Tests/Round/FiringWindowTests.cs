@@ -94,6 +94,7 @@ public sealed class FiringWindowTests(VirtualScreen screen, ITestOutputHelper ou
             this.screen = screen;
             this.output = output;
             folder = GameProcess.NewFolder("firing-" + name);
+            HelpsSeen.Write(folder);
             run = new GameRun(screen, folder, ["--round", "ARCADE:1", "--loadout", loadout, "--seed", "5"]);
             run.WaitForLine("is ready", TimeSpan.FromSeconds(90));
             // The controls wake half a second into the round; the cursor is the game's from then on.

@@ -2,6 +2,7 @@ using Dreadmoor.Content.Maps;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Testing;
+using Dreadmoor.Game.Tests.Round;
 using Dreadmoor.Round;
 using System.Linq;
 
@@ -18,11 +19,13 @@ public sealed class MapHelpTests : IDisposable
     [Fact]
     public void The_help_control_opens_the_mode_s_help_which_pages_pauses_and_closes()
     {
+        // Read before: nothing opens by itself, and only the control opens a help.
+        HelpsSeen.Mark();
         EndlessMapEntry.Enter(world, "mapB", Dreadmoor.Foundation.WorldMapAreaSelectedEvent.AREA.HOSPITAL);
         world.RunFor(1.5f);
         var helps = EngineObject.FindAll<TutorialContext>();
         Assert.Equal(["arcade mode help", "endless mode help", "adventure mode help"], helps.Select(h => h.context).ToArray());
-        // Nothing opens by itself, and a closed help asks nothing of the time scale.
+        // A closed help asks nothing of the time scale.
         Assert.All(helps, h => Assert.False(h.panel!.ActiveSelf));
         Assert.Equal(1f, Time.TimeScale);
 
@@ -58,6 +61,7 @@ public sealed class MapHelpTests : IDisposable
     [Fact]
     public void Steady_play_with_the_helps_closed_allocates_nothing_for_them()
     {
+        HelpsSeen.Mark();
         EndlessMapEntry.Enter(world, "mapA", Dreadmoor.Foundation.WorldMapAreaSelectedEvent.AREA.CITY_RUIN);
         world.RunFor(3f);
         var helps = EngineObject.FindAll<TutorialContext>();
