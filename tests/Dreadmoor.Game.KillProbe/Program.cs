@@ -16,7 +16,8 @@ using static Dreadmoor.Game.Tests.Round.RoundRig;
 
 // Runs one of the game's pay-outs against a data folder, the way a start of the game would find it,
 // and kills itself straight after the Nth journal write of that pay-out:
-//   DATA_FOLDER prepare            a wallet of 100 diamonds, a finished daily quest and achievement stage
+//   DATA_FOLDER prepare            a wallet of 100 diamonds, a finished daily quest and achievement stage,
+//                                  120 experience and supplies left in the day's pool
 //   DATA_FOLDER quest N            claims the daily quest (N = 0: never killed)
 //   DATA_FOLDER achievement N      claims the achievement's stage
 //   DATA_FOLDER lootbox N          buys a crate with supplies (150 prepared: one crate only) and opens it
@@ -61,7 +62,6 @@ switch (args[1])
         Preferences.SetInt(DailyQuestTool.PROGRESS_PREFIX + "quest4", 3);
         Preferences.SetInt(AchievementTool.PROGRESS_PREFIX + "achievement1", 15);
         PlayingData.Instance.available_supplies = 12;
-        PlayingData.Instance.mission_win_gift_supply_counter = 1;
         PlayingData.Instance.currentrankexp = 120;
         break;
     case "quest":

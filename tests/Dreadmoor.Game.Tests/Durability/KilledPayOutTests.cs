@@ -143,8 +143,10 @@ public sealed class KilledPayOutTests : IDisposable
     [Fact]
     public void Paying_the_won_missions_supplies_killed_after_any_of_its_saves_never_pays_them_twice()
     {
+        // The start after a won mission: its supplies wait to be paid.
         string prepared = Path.Combine(folder, "supplies-prepared");
         Run(prepared, "prepare");
+        Run(prepared, "round");
         var before = Report(prepared);
         Assert.Equal(1, before["pendingWins"]);
         int killedRuns = 0;
