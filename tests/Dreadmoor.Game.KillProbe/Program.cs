@@ -1,8 +1,8 @@
 using System.Globalization;
 using Brelmax.Business;
 using Dreadmoor.Data;
-using Dreadmoor.Game.KillProbe;
 using Dreadmoor.Enemies;
+using Dreadmoor.Game.KillProbe;
 using Dreadmoor.Game.Tests.Data;
 using Dreadmoor.Game.Tests.Round;
 using Dreadmoor.Platform;
@@ -14,8 +14,8 @@ using Dreadmoor.UI;
 using Dreadmoor.Weapons;
 using static Dreadmoor.Game.Tests.Round.RoundRig;
 
-// Runs one of the game's pay-outs against a data folder, the way a start of the game would find it,
-// and kills itself straight after the Nth journal write of that pay-out:
+// Runs one of the game's pay-outs, a played mission or a purchase against a data folder, the way a
+// start of the game would find it, and kills itself straight after the Nth journal write it makes:
 //   DATA_FOLDER prepare            a wallet of 100 diamonds, a finished daily quest and achievement stage,
 //                                  120 experience and supplies left in the day's pool
 //   DATA_FOLDER quest N            claims the daily quest (N = 0: never killed)

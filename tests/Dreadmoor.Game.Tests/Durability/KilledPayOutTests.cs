@@ -81,19 +81,12 @@ public sealed class KilledPayOutTests : IDisposable
     [Fact]
     public void A_round_killed_after_any_of_its_saves_keeps_every_saved_value_and_the_next_start_pays_its_wins_once()
     {
-        string prepared = Path.Combine(folder, "round-prepared");
-        Run(prepared, "prepare");
-        var before = Report(prepared);
+        var (prepared, before) = Prepared("round");
+        var killedReports = new List<Dictionary<string, int>>();
         Dictionary<string, int>? whole = null;
         var previous = before;
-        int killedRuns = 0;
-        for (int killAfter = 1; ; killAfter++)
+        int killedRuns = KillAfterEachSave(prepared, "round", (killAfter, data, afterKill, killed) =>
         {
-            string data = Copy(prepared, "round" + killAfter.ToString(CultureInfo.InvariantCulture));
-            var (killed, output) = Run(data, "round", killAfter);
-            var afterKill = Report(data);
-            if (killed) Assert.Equal(Believed(output), afterKill);
-
             // Kills, coins, unlocks and marks only grow in this round: a kill leaves each between the
             // last kill's and the whole round's (checked below against the whole run). Experience may
             // drop by the one rank-up in flight: a kill between its two saves loses it, never doubles it.
@@ -107,23 +100,21 @@ public sealed class KilledPayOutTests : IDisposable
             if (!killed)
             {
                 whole = afterKill;
-                break;
+                return;
             }
-            killedRuns++;
+            killedReports.Add(afterKill);
             NextStartPaysTheWinsOnce(data, afterKill);
-        }
+        });
         Assert.True(killedRuns >= 10, $"only {killedRuns} kills landed inside the round");
-        Assert.Equal(before["coins"] + 15 + 300 + 100, whole["coins"]);
+        Assert.Equal(before["coins"] + 15 + 300 + 100, whole!["coins"]);
         Assert.Equal(before["experience"] + 300, whole["experience"]);
         Assert.Equal(before["kills"] + 3, whole["kills"]);
         Assert.Equal(before["pendingWins"] + 1, whole["pendingWins"]);
         Assert.Equal(2, whole["unlockedLevel"]);
-        for (int killAfter = 1; killAfter <= killedRuns; killAfter++)
+        for (int i = 0; i < killedReports.Count; i++)
         {
-            var afterKill = Report(Path.Combine(folder, "round" + killAfter.ToString(CultureInfo.InvariantCulture)));
-            foreach (var (key, value) in afterKill)
-                if (key is not ("supplies" or "supplyPool" or "pendingWins"))
-                    Assert.True(value <= whole[key], $"kill after save {killAfter}: {key} is {value}, more than the whole round's {whole[key]}");
+            foreach (var (key, value) in killedReports[i])
+                Assert.True(value <= whole[key], $"kill after save {i + 1}: {key} is {value}, more than the whole round's {whole[key]}");
         }
     }
 
@@ -144,18 +135,10 @@ public sealed class KilledPayOutTests : IDisposable
     public void Paying_the_won_missions_supplies_killed_after_any_of_its_saves_never_pays_them_twice()
     {
         // The start after a won mission: its supplies wait to be paid.
-        string prepared = Path.Combine(folder, "supplies-prepared");
-        Run(prepared, "prepare");
-        Run(prepared, "round");
-        var before = Report(prepared);
+        var (prepared, before) = Prepared("supplies", "round");
         Assert.Equal(1, before["pendingWins"]);
-        int killedRuns = 0;
-        for (int killAfter = 1; ; killAfter++)
+        int killedRuns = KillAfterEachSave(prepared, "supplies", (killAfter, data, afterKill, killed) =>
         {
-            string data = Copy(prepared, "supplies" + killAfter.ToString(CultureInfo.InvariantCulture));
-            var (killed, output) = Run(data, "supplies", killAfter);
-            var afterKill = Report(data);
-            if (killed) Assert.Equal(Believed(output), afterKill);
             // Paid means marked: supplies given while the win still waits would be given again.
             if (afterKill["supplies"] != before["supplies"]) Assert.Equal(0, afterKill["pendingWins"]);
 
@@ -163,29 +146,17 @@ public sealed class KilledPayOutTests : IDisposable
             var second = Report(data);
             Assert.True(second["supplies"] <= before["supplies"] + 20, $"kill after save {killAfter}: paid twice ({second["supplies"]} supplies)");
             Assert.Equal(0, second["pendingWins"]);
-            if (!killed)
-            {
-                Assert.Equal(before["supplies"] + 20, second["supplies"]);
-                break;
-            }
-            killedRuns++;
-        }
+            if (!killed) Assert.Equal(before["supplies"] + 20, second["supplies"]);
+        });
         Assert.True(killedRuns >= 2, $"only {killedRuns} kills landed inside the pay-out");
     }
 
     [Fact]
     public void A_purchase_killed_after_any_of_its_saves_never_grants_unpaid_goods_and_a_second_purchase_is_charged_once()
     {
-        string prepared = Path.Combine(folder, "grenade-prepared");
-        Run(prepared, "prepare");
-        var before = Report(prepared);
-        int killedRuns = 0;
-        for (int killAfter = 1; ; killAfter++)
+        var (prepared, before) = Prepared("grenade");
+        int killedRuns = KillAfterEachSave(prepared, "grenade", (killAfter, data, afterKill, killed) =>
         {
-            string data = Copy(prepared, "grenade" + killAfter.ToString(CultureInfo.InvariantCulture));
-            var (killed, output) = Run(data, "grenade", killAfter);
-            var afterKill = Report(data);
-            if (killed) Assert.Equal(Believed(output), afterKill);
             // The price (150 coins) is charged first: the grenade is never in the pack unpaid.
             Assert.True(afterKill["coins"] == before["coins"] || afterKill["coins"] == before["coins"] - 150, $"kill after save {killAfter}: {afterKill["coins"]} coins");
             if (afterKill["grenades"] != before["grenades"]) Assert.Equal(before["coins"] - 150, afterKill["coins"]);
@@ -194,14 +165,37 @@ public sealed class KilledPayOutTests : IDisposable
             Run(data, "grenade");
             var second = Report(data);
             Assert.Equal((afterKill["coins"] - 150, afterKill["grenades"] + 1), (second["coins"], second["grenades"]));
-            if (!killed)
-            {
-                Assert.Equal((before["coins"] - 150, before["grenades"] + 1), (afterKill["coins"], afterKill["grenades"]));
-                break;
-            }
-            killedRuns++;
-        }
+            if (!killed) Assert.Equal((before["coins"] - 150, before["grenades"] + 1), (afterKill["coins"], afterKill["grenades"]));
+        });
         Assert.True(killedRuns >= 1, "no kill landed inside the purchase");
+    }
+
+    /// <summary>A data folder prepared once (and played on by <paramref name="then"/>), with what a start reads from it.</summary>
+    private (string Folder, Dictionary<string, int> Saved) Prepared(string name, params string[] then)
+    {
+        string prepared = Path.Combine(folder, name + "-prepared");
+        Run(prepared, "prepare");
+        foreach (string operation in then) Run(prepared, operation);
+        return (prepared, Report(prepared));
+    }
+
+    /// <summary>
+    /// Runs the operation on a fresh copy of the prepared folder once per save it makes, killed straight
+    /// after that save, then once to its end. Each time the next start must read back exactly what the
+    /// killed process said it had saved; <paramref name="check"/> gets the save's number, the folder,
+    /// what the next start reads and whether the run was killed. Answers how many runs were killed.
+    /// </summary>
+    private int KillAfterEachSave(string prepared, string operation, Action<int, string, Dictionary<string, int>, bool> check)
+    {
+        for (int killAfter = 1; ; killAfter++)
+        {
+            string data = Copy(prepared, operation + killAfter.ToString(CultureInfo.InvariantCulture));
+            var (killed, output) = Run(data, operation, killAfter);
+            var afterKill = Report(data);
+            if (killed) Assert.Equal(Believed(output), afterKill);
+            check(killAfter, data, afterKill, killed);
+            if (!killed) return killAfter - 1;
+        }
     }
 
     /// <summary>A copy of a prepared data folder (without the claim of the run that prepared it).</summary>
