@@ -22,6 +22,8 @@ public sealed partial class MapWindowTests(VirtualScreen screen, ITestOutputHelp
     public void The_map_reads_as_a_place_at_night_after_the_warm_up(string map)
     {
         var folder = GameProcess.NewFolder("round-" + map);
+        // The first view of the round, not the mode's help that opens over it a second later.
+        HelpsSeen.Write(folder);
         var path = Path.Combine(folder, map + ".png");
         var result = GameProcess.Run(screen, folder, TimeSpan.FromSeconds(120), "--round", "ENDLESS:" + map,
             "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path);

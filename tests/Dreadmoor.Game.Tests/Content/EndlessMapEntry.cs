@@ -4,6 +4,7 @@ using Dreadmoor.Data;
 using Dreadmoor.DevTools;
 using Dreadmoor.Foundation;
 using Dreadmoor.Game.Tests.RemoteContent;
+using Dreadmoor.Game.Tests.Round;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
@@ -29,6 +30,8 @@ internal static class EndlessMapEntry
 
     public static void Enter(HeadlessWorld world, string map, WorldMapAreaSelectedEvent.AREA area)
     {
+        // A player who has read the helps: the map's own round, not the mode's help over it.
+        HelpsSeen.Mark();
         LaunchScene.DeveloperRound = new RoundRequest(GameController.GameMode.ENDLESS, Area: area);
         RoundPackages.Serve(world);
         ContentCatalog.Register();

@@ -2,7 +2,6 @@ using Dreadmoor.Content.Maps;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Testing;
-using Dreadmoor.Game.Tests.Round;
 using Dreadmoor.Round;
 using System.Linq;
 
@@ -19,8 +18,7 @@ public sealed class MapHelpTests : IDisposable
     [Fact]
     public void The_help_control_opens_the_mode_s_help_which_pages_pauses_and_closes()
     {
-        // Read before: nothing opens by itself, and only the control opens a help.
-        HelpsSeen.Mark();
+        // The entry's player has read the helps before: nothing opens by itself, only the control opens one.
         EndlessMapEntry.Enter(world, "mapB", Dreadmoor.Foundation.WorldMapAreaSelectedEvent.AREA.HOSPITAL);
         world.RunFor(1.5f);
         var helps = EngineObject.FindAll<TutorialContext>();
@@ -61,7 +59,6 @@ public sealed class MapHelpTests : IDisposable
     [Fact]
     public void Steady_play_with_the_helps_closed_allocates_nothing_for_them()
     {
-        HelpsSeen.Mark();
         EndlessMapEntry.Enter(world, "mapA", Dreadmoor.Foundation.WorldMapAreaSelectedEvent.AREA.CITY_RUIN);
         world.RunFor(3f);
         var helps = EngineObject.FindAll<TutorialContext>();
