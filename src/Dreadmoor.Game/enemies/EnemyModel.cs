@@ -42,6 +42,21 @@ public sealed class EnemyModel
         }
     }
 
+    /// <summary>Hands the current instance back to the factory and forgets it with everything found in it.</summary>
+    public void Release(SceneObjectFactory? factory)
+    {
+        DecommissionInstance(factory);
+        instance = null;
+        animator = null;
+        rootMotionProxy = null;
+        ragdoll = null;
+        dissolvecontroller = null;
+        dissolveSmokeEffect = null;
+        shadow = null;
+        lodGroup = null;
+        colliders.Clear();
+    }
+
     /// <summary>Parents a fresh instance at the body's origin and keeps it as the current one.</summary>
     public void AdoptInstance(SceneObject made, Transform body)
     {
