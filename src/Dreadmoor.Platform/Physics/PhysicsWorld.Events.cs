@@ -21,6 +21,9 @@ public sealed partial class PhysicsWorld
     private int stepsInWindow;
     private StepBufferWatch eventWatch, triggerWatch, touchWatch;
 
+    /// <summary>Fixed steps over which the step buffers' need is watched before a spike's room is given back.</summary>
+    public const int StepBufferWindow = StepBufferWatch.WindowSteps;
+
     /// <summary>Room the step buffers keep (contacts, notices, touching pairs), for tests of their trimming.</summary>
     public int StepBufferCapacity => contacts.Capacity + events.Capacity + triggerPairs.Capacity + previousTriggerPairs.Capacity
         + touchPairs.Capacity + previousTouchPairs.Capacity;
