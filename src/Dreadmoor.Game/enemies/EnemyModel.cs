@@ -57,6 +57,14 @@ public sealed class EnemyModel
         colliders.Clear();
     }
 
+    /// <summary>Hands the model back while its body waits in the pool: unhooked from the body's root-motion handler, then released.</summary>
+    public void Release(SceneObjectFactory? factory, RootMotionProxy.OnAnimatorMoveHandler? rootMotionHandler)
+    {
+        if (instance is null) return;
+        if (rootMotionProxy != null) rootMotionProxy.OnAnimatorMoving -= rootMotionHandler;
+        Release(factory);
+    }
+
     /// <summary>Parents a fresh instance at the body's origin and keeps it as the current one.</summary>
     public void AdoptInstance(SceneObject made, Transform body)
     {

@@ -82,12 +82,7 @@ public abstract class ModelBodyController : GenericController, IAttackStateListe
         Reset();
     }
 
-    public void ReleaseModel()
-    {
-        if (model.instance is null) return;
-        if (model.rootMotionProxy != null) model.rootMotionProxy.OnAnimatorMoving -= rootMotionHandler;
-        model.Release(factory);
-    }
+    public void ReleaseModel() => model.Release(factory, rootMotionHandler);
 
     public void RestoreModel()
     {
