@@ -18,7 +18,7 @@ namespace Dreadmoor.Weapons;
 /// The warm-up object every scene entered through the loading screen holds. While the screen still
 /// covers the view it pays the costly first uses of the coming round once (shaders, the equipped guns'
 /// warm-up models, one interface press, each hit and number effect, the camera and sights at rest, one
-/// bullet, and as many of each enemy as the round's script can have out at once, spawned and killed far away), then sets
+/// bullet, and the round's script spawned and killed far away), then sets
 /// <see cref="isWarmupDone"/>, which is what the loading screen waits for before it closes.
 /// A scene without a round (the menu) has nothing to warm: the steps find nothing and only take their frames.
 /// </summary>
@@ -191,9 +191,9 @@ public sealed class Warmup : Behaviour
     }
 
     /// <summary>
-    /// Spawns at once as many of each enemy as the round's script can have out together and kills
-    /// every one far outside the map, each on a spot of its own: the pools keep the units and their
-    /// skins, so that play never has to make one. Bodies killed on one spot would fall as one heap of
+    /// Spawns the round's script at once and kills every enemy far outside the map, each on a spot of
+    /// its own; a looping script as many of each type as it can have out together, so that the pools
+    /// keep the units and skins its play needs. Bodies killed on one spot would fall as one heap of
     /// ragdolls, every bone against every other, and the physics step would solve tens of thousands
     /// of contacts (and keep buffers that size) for nothing.
     /// </summary>
@@ -206,21 +206,14 @@ public sealed class Warmup : Behaviour
         GameController.GameMode mode = GameController.targetGameMode;
         if (!data.levelSequences.TryGetValue(zombieController.ScriptId(mode), out List<Sequence>? rows)) return;
         bool looping = mode is GameController.GameMode.ENDLESS or GameController.GameMode.ADVENTURE;
-        var budget = new WarmupBudget(looping ? WarmupBudget.LoopingCap(rows) : WarmupBudget.MOST_PER_TYPE);
+        var budget = new WarmupBudget(WarmupBudget.LoopingCap(rows));
         GameEnvironment? environment = GameEnvironment.Instance;
-        foreach (Sequence row in rows)
-        {
-            switch (row.action.Value)
-            {
-                case Sequence.ActionEnumValue.ACTION.MOVE_PLAYER:
-                    if (row.mp_pt.Value is { } movePoint && environment != null) environment.currentMapMovePtNumber = movePoint;
-                    break;
-                case Sequence.ActionEnumValue.ACTION.SPAWN:
-                    SpawnRowAtOnce(row, budget);
-                    break;
-            }
-        }
+        SpawnScript(rows, looping ? budget : null, environment);
+        KillFarAway();
+    }
 
+    private static void KillFarAway()
+    {
         int spot = 0;
         foreach (SceneObject obj in GameWorld.Enemies)
         {
@@ -244,6 +237,47 @@ public sealed class Warmup : Behaviour
         foreach (DissolveSmokeController smoke in EngineObject.FindAll<DissolveSmokeController>())
         {
             if (fx.IsSpawned(smoke.SceneObject)) fx.Despawn(smoke.SceneObject);
+        }
+    }
+
+    /// <summary>
+    /// A looping script's rows each as many times as the budget lets; a script played once as its
+    /// rows draw now (the amounts and types it draws in play may differ, and are then made in play).
+    /// </summary>
+    private void SpawnScript(List<Sequence> rows, WarmupBudget? budget, GameEnvironment? environment)
+    {
+        foreach (Sequence row in rows)
+        {
+            switch (row.action.Value)
+            {
+                case Sequence.ActionEnumValue.ACTION.MOVE_PLAYER:
+                    if (row.mp_pt.Value is { } movePoint && environment != null) environment.currentMapMovePtNumber = movePoint;
+                    break;
+                case Sequence.ActionEnumValue.ACTION.SPAWN:
+                    if (budget is null) SpawnRowAsDrawn(row);
+                    else SpawnRowAtOnce(row, budget);
+                    break;
+            }
+        }
+    }
+
+    private void SpawnRowAsDrawn(Sequence row)
+    {
+        int? amount = row.s_amount.Value;
+        int entries = row.s_spawn_pt.Count;
+        Sequence.IntGroupValue[]? points = row.s_spawn_pt.Items;
+        for (int z = 0; amount.HasValue && z < amount.Value; z++)
+        {
+            if (entries == 0)
+            {
+                zombieController!.SpawnZombieAutoSpawnPt(row.s_movement.Value, row.s_zombie_type.Value);
+                continue;
+            }
+            for (int s = 0; s < entries; s++)
+            {
+                if (points![s].Get is not { } pair) continue;
+                zombieController!.SpawnZombie(row.s_movement.Value, row.s_zombie_type.Value, pair.group, pair.value);
+            }
         }
     }
 

@@ -5,20 +5,21 @@ using Dreadmoor.Round;
 namespace Dreadmoor.Weapons;
 
 /// <summary>
-/// How many enemies of each type the warm-up spawns, and where it kills them. A script played once
-/// can have all its enemies out together, so the warm-up spawns them all. A looping script (the
-/// endless and adventure modes) skips a row while <see cref="ZombieController.maxspawn"/> are out,
-/// so no more than that less one and its largest row are ever out together, however long it loops.
+/// How many enemies of each type the warm-up spawns for a looping script (the endless and adventure
+/// modes), and where it kills them. Such a script skips a row while <see cref="ZombieController.maxspawn"/>
+/// are out, so no more than that less one and its largest row are ever out together, however long it
+/// loops: with that many of each type it may draw in the pools, its play never makes one.
 /// </summary>
 public sealed class WarmupBudget(int capPerType)
 {
     /// <summary>Between the spots where the warm-up kills its enemies: more than a falling ragdoll reaches in a frame.</summary>
     public const float SPOT_SPACING = 8f;
 
-    /// <summary>A ceiling for a script played once, so that a slip in an amount cannot fill memory at load.</summary>
+    /// <summary>A ceiling, so that a slip in an amount cannot fill memory at load.</summary>
     public const int MOST_PER_TYPE = 256;
 
     private const int SPOTS_PER_ROW = 16;
+
 
     private readonly Dictionary<string, int> taken = new(StringComparer.Ordinal);
 
