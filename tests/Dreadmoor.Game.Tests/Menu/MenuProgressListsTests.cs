@@ -1,0 +1,56 @@
+using Dreadmoor.Data;
+using Dreadmoor.Platform;
+using Dreadmoor.Platform.Interface;
+using Dreadmoor.Progression;
+
+namespace Dreadmoor.Game.Tests.Menu;
+
+/// <summary>The menu's achievement and quest screens against the game's own design data.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class MenuProgressListsTests : MenuLaunchTest
+{
+    private static List<T> Rows<T>() where T : Component => EngineObject.FindAll<T>(true).ToList();
+
+    private static SceneObject Find(string name)
+    {
+        foreach (var rect in EngineObject.FindAll<RectTransform>(true))
+            if (rect.SceneObject.Name == name) return rect.SceneObject;
+        throw new InvalidOperationException("No " + name + " in the menu.");
+    }
+
+    [Fact]
+    public void Every_enabled_achievement_and_quest_gets_a_row_and_a_claimable_one_far_down_the_list_is_shown()
+    {
+        Launch(noticeSeen: true);
+        SceneManager.Load("MainMenu");
+        world.Step(3, FrameTime);
+        var store = GameData.Instance!;
+        // The last enabled achievement, far past what one screen holds, is ready to claim: the red dot
+        // lights, so its row must be there to claim it from.
+        string last = "";
+        foreach (var ach in store.achievementsdata.Values) if (ach.enabled) last = ach.Key;
+        int target = AchievementTool.GetRequirementList(store.achievementsdata[last])[0];
+        Preferences.SetInt(AchievementTool.PROGRESS_PREFIX + last, target);
+
+        Find("AchievementsPanel").SetActive(true);
+        Find("DailyQuestPanel").SetActive(true);
+        world.Step(2, FrameTime);
+
+        var achievements = Rows<AchievementItem>();
+        var quests = Rows<DailyQuestItem>();
+        Assert.Equal(store.achievementsdata.Values.Count(a => a.enabled), achievements.Count);
+        Assert.Equal(store.dailyquestdata.Values.Count(q => q.enabled), quests.Count);
+        Assert.Equal(store.achievementsdata.Values.Where(a => a.enabled).Select(a => a.Key), achievements.Select(a => a.achdat!.Key));
+        var lastRow = achievements.Single(a => a.achdat!.Key == last);
+        Assert.True(lastRow.claimbtn!.SceneObject.ActiveSelf);
+        Assert.True(lastRow.title!.Value.Length > 0);
+
+        // The list scrolls: its content is as tall as all its rows, more than the view shows.
+        var panel = EngineObject.FindFirst<AchievementPanel>()!;
+        var view = panel.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.True(panel.GetComponent<RectTransform>()!.SizeDelta.Y > view.Rect.Height);
+        Assert.NotNull(panel.SceneObject.Transform.Parent!.SceneObject.GetComponent<ScrollRect>());
+
+        Assert.StartsWith("New day begins in: ", EngineObject.FindFirst<DailyQuestPanel>()!.newDayBeginText!.Value);
+    }
+}
