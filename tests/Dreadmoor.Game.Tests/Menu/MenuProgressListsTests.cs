@@ -50,6 +50,13 @@ public sealed class MenuProgressListsTests : MenuLaunchTest
         var view = panel.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
         Assert.True(panel.GetComponent<RectTransform>()!.SizeDelta.Y > view.Rect.Height);
         Assert.NotNull(panel.SceneObject.Transform.Parent!.SceneObject.GetComponent<ScrollRect>());
+        // One under the other, the first at the top of the view.
+        float Top(RectTransform r) => r.GetWorldCorners()[1].Y;
+        float Bottom(RectTransform r) => r.GetWorldCorners()[0].Y;
+        var first = achievements[0].GetComponent<RectTransform>()!;
+        var second = achievements[1].GetComponent<RectTransform>()!;
+        Assert.True(Top(second) <= Bottom(first) + 0.5f, $"rows overlap: {Top(second)} > {Bottom(first)}");
+        Assert.Equal(Top(view), Top(first), 0.5f);
 
         Assert.StartsWith("New day begins in: ", EngineObject.FindFirst<DailyQuestPanel>()!.newDayBeginText!.Value);
     }
