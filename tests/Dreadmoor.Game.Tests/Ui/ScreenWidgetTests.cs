@@ -41,7 +41,7 @@ public sealed class ScreenWidgetTests : HeadlessWorldTest
             c.dmgtxtprefab = Number("Number");
             c.critdmgtxtprefab = Number("Crit");
             c.coinprefab = new SceneObject("Coin").Inactive().With<Body2D>().With<PooledLifetime>();
-            c.healFxPrefab = heal;
+            c.healfx = heal;
         }).GetComponent<CanvasFXManager>()!;
         target = new SceneObject("Enemy").At(new Vector3(0, 0, 10)).Transform;
         world.Step();
