@@ -52,12 +52,12 @@ public static class HudLayout
 
     private static void Overlays(SceneObject canvas, GameUi ui)
     {
-        ui.bloodOverlay = canvas.AddUi("Blood", r => r.Stretch())
+        ui.bloodbg = canvas.AddUi("Blood", r => r.Stretch())
             .With<Image>(i => { i.Sprite = SpriteShapes.Vignette(256, 0.95f); i.Color = BloodBright.WithAlpha(0.75f); i.RaycastTarget = false; });
-        ui.bloodOverlay.SetActive(false);
-        ui.activeSkillOverlay = canvas.AddUi("ActiveSkill", r => r.Stretch())
+        ui.bloodbg.SetActive(false);
+        ui.activeskillbg = canvas.AddUi("ActiveSkill", r => r.Stretch())
             .With<Image>(i => { i.Sprite = SpriteShapes.Vignette(256, 0.8f); i.Color = new Color(0.25f, 0.45f, 1f, 0.55f); i.RaycastTarget = false; });
-        ui.activeSkillOverlay.SetActive(false);
+        ui.activeskillbg.SetActive(false);
     }
 
     private static void Readouts(SceneObject canvas, GameUi ui)
@@ -80,11 +80,11 @@ public static class HudLayout
         var ammo = canvas.AddUi("Ammo", r => r.Place(BottomRight, new Vector2(-36f, 198f), new Vector2(160f, 50f), BottomRight));
         ui.ammotxt = Label(ammo, "Count", "0/0", 40f, Bone, r => r.Stretch(), TextAnchor.MiddleRight, bold: true, wrap: false);
 
-        ui.missionCompleteBanner = canvas.AddUi("MissionComplete", r => r.Place(Centre, new Vector2(0f, 140f), new Vector2(760f, 90f)))
+        ui.missionComplete = canvas.AddUi("MissionComplete", r => r.Place(Centre, new Vector2(0f, 140f), new Vector2(760f, 90f)))
             .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(760, 90, 16f); i.Color = Panel.WithAlpha(0.85f); });
-        Label(ui.missionCompleteBanner, "Text", "MISSION COMPLETE", 50f, BloodBright, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true, wrap: false);
-        ui.missionCompleteBanner.With<TweenAnimation>(t => { t.Preset = TweenPreset.BounceIn; t.PlayOnEnable = true; t.Duration = 0.5f; });
-        ui.missionCompleteBanner.SetActive(false);
+        Label(ui.missionComplete, "Text", "MISSION COMPLETE", 50f, BloodBright, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true, wrap: false);
+        ui.missionComplete.With<TweenAnimation>(t => { t.Preset = TweenPreset.BounceIn; t.PlayOnEnable = true; t.Duration = 0.5f; });
+        ui.missionComplete.SetActive(false);
     }
 
     private static Slider Bar(SceneObject parent, string name, string caption, float y, Color fillColour)
@@ -116,12 +116,12 @@ public static class HudLayout
         ui.crosshairZoomed.SetActive(false);
 
         // The scope: the world through a round lens, black all around it.
-        ui.scopeOverlay = canvas.AddUi("Scope", r => r.Stretch());
-        ui.scopeOverlay.AddUi("Lens", r => r.Place(Centre, Vector2.Zero, new Vector2(1400f, 1400f)))
+        ui.scopebg = canvas.AddUi("Scope", r => r.Stretch());
+        ui.scopebg.AddUi("Lens", r => r.Place(Centre, Vector2.Zero, new Vector2(1400f, 1400f)))
             .With<Image>(i => { i.Sprite = SpriteShapes.Ring(512, 176f); i.Color = Color.Black; i.RaycastTarget = false; });
-        Line(ui.scopeOverlay, "Horizontal", new Vector2(700f, 2f));
-        Line(ui.scopeOverlay, "Vertical", new Vector2(2f, 700f));
-        ui.scopeOverlay.SetActive(false);
+        Line(ui.scopebg, "Horizontal", new Vector2(700f, 2f));
+        Line(ui.scopebg, "Vertical", new Vector2(2f, 700f));
+        ui.scopebg.SetActive(false);
 
         // The picture the stance gives the crosshair: a small dot while walking, the ring while fighting.
         var stance = canvas.AddUi("StanceMark", r => r.Place(Centre, Vector2.Zero, new Vector2(10f, 10f)));
