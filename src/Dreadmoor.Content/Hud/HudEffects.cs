@@ -32,7 +32,7 @@ public static class HudEffects
         layer.With<HealthBarManager>(h =>
         {
             h.hpbarprefab = HealthBar(templates, "EnemyBar", new Vector2(86f, 10f), BloodBright);
-            h.objectiveTargetBarPrefab = HealthBar(templates, "ObjectiveBar", new Vector2(150f, 14f), new Color(0.35f, 0.8f, 0.4f));
+            h.hpbarprefab2 = HealthBar(templates, "ObjectiveBar", new Vector2(150f, 14f), new Color(0.35f, 0.8f, 0.4f));
             h.offscreenindicatorprefab = Arrow(templates);
         });
 

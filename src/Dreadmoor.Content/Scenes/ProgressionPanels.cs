@@ -21,7 +21,7 @@ public static class ProgressionPanels
     public static void Build(SceneObject canvas)
     {
         new SceneObject("AchievementTracker").With<AchievementTracker>();
-        new SceneObject("DailyQuestTracker").With<DailyQuestTracker>();
+        new SceneObject("DailyQuestTracker").With<DailyQuestTracker>(out var questTracker);
         new SceneObject("FireSyncDailyQuest").With<FireSyncDailyQuestEvent>();
         new SceneObject("BadgeManager").With<BadgeManager>();
 
@@ -77,6 +77,8 @@ public static class ProgressionPanels
             menu.tdrref = thirty;
             menu.dailyRedDot = weekDot.dot;
             menu.tdRedDot = monthDot.dot;
+            menu.dqmref = questTracker;
+            menu.dqRedDot = questDot.dot;
         }
     }
 
