@@ -216,6 +216,7 @@ public static class InterfaceDemoScene
             Label(row, "Caption", "DEPLOY", 24f, Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true, wrap: false);
             var button = row.AddComponent<Button>();
             row.AddComponent<TapSoundForButton>();
+            row.AddComponent<TapTwiceHandler>().target = button;
             button.OnClick.AddListener(() => Tweens.PunchScale(row.Transform, new Vector3(0.05f, 0.1f, 0f), 0.3f));
             // Deploying runs every slider up from nothing again.
             var tweens = new List<TweenSliderValue>();
@@ -279,7 +280,9 @@ public static class InterfaceDemoScene
         for (int i = 0; i < places.Length; i++)
         {
             bool cleared = i < 2, open = i == 2;
+            // Five rows share the view's height, whatever its size.
             var row = content.AddUi("Mission" + (i + 1)).With<LayoutElement>(e => e.PreferredHeight = 44f)
+                .With<TryToFitContainer>(f => f.numofchildrentofit = 5)
                 .With<Image>(img => img.Color = open ? Blood.WithAlpha(0.85f) : new Color(1f, 1f, 1f, cleared ? 0.08f : 0.03f));
             string number = (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
             Label(row, "Caption", "MISSION " + number + "   " + places[i], 17f, cleared || open ? Bone : Dim.WithAlpha(0.6f), r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft, bold: open, wrap: false);
