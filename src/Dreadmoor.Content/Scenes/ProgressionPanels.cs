@@ -23,7 +23,7 @@ public static class ProgressionPanels
         new SceneObject("AchievementTracker").With<AchievementTracker>();
         new SceneObject("DailyQuestTracker").With<DailyQuestTracker>(out var questTracker);
         new SceneObject("FireSyncDailyQuest").With<FireSyncDailyQuestEvent>();
-        new SceneObject("BadgeManager").With<BadgeManager>();
+        new SceneObject("BadgeManager").With<BadgeManager>(b => b.badge_metas = RankBadgesLayout.Metas());
 
         var host = canvas.AddUi("Progression", r => r.Stretch());
         // The opening buttons come first so that an open screen's shade covers them.
@@ -38,6 +38,7 @@ public static class ProgressionPanels
         var free = Screen(host, "FreeRewardsPanel", "FREE REWARDS", new Vector2(1000f, 600f));
         var offers = Screen(host, "OfferWallPanel", "OFFER WALL");
         var share = Screen(host, "SharePanel", "SHARE A SCREENSHOT", new Vector2(940f, 600f));
+        var ranks = Screen(host, "RankPanel", "RANK AND BADGES");
 
         AchievementRows(achievements.list);
         QuestRows(quests.list, quests.list.Transform.Parent!.SceneObject);
@@ -53,6 +54,8 @@ public static class ProgressionPanels
         ShareLayout.Build(share.screen, share.list);
         var promotion = PromotionLayout.Build(host);
         RatingLayout.Build(host);
+        RankBadgesLayout.Build(ranks.list);
+        RankBadgesLayout.RewardPopup(host);
 
         var achievementDot = RedDot(Opener(column, "AchievementsButton", "ACHIEVEMENTS", 0, achievements.screen));
         achievementDot.parent.AddComponent<AchievementIndicator>().display = achievementDot.dot;
@@ -69,6 +72,7 @@ public static class ProgressionPanels
         shareOpener.OnClick.AddListener(() => ShareLayout.TakePicture(share.screen));
         var promotionOpener = Opener(rewardColumn, "PromotionButton", "MORE GAMES", 3, null);
         promotionOpener.OnClick.AddListener(() => PromotionLayout.Open(promotion));
+        Opener(rewardColumn, "RankButton", "RANK", 4, ranks.screen);
 
         calendars.SetActive(true);
         if (canvas.GetComponentInParent<MainMenu>(includeInactive: true) is { } menu)

@@ -2,6 +2,7 @@ using Dreadmoor.Data;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Progression;
+using Dreadmoor.UI;
 
 namespace Dreadmoor.Game.Tests.Menu;
 
@@ -59,5 +60,39 @@ public sealed class MenuProgressListsTests : MenuLaunchTest
         Assert.Equal(Top(view), Top(first), 0.5f);
 
         Assert.StartsWith("New day begins in: ", EngineObject.FindFirst<DailyQuestPanel>()!.newDayBeginText!.Value);
+    }
+
+    [Fact]
+    public void The_rank_screen_shows_the_rank_the_months_badge_and_the_twelve_badges_and_a_claim_pops_up_its_diamonds()
+    {
+        Launch(noticeSeen: true);
+        SceneManager.Load("MainMenu");
+        world.Step(3, FrameTime);
+        Find("RankPanel").SetActive(true);
+        world.Step(2, FrameTime);
+
+        var rank = EngineObject.FindFirst<RankDisplay>()!;
+        Assert.Equal("RANK " + PlayingData.Instance.rank, rank.rank_text!.Value);
+        var month = EngineObject.FindFirst<PanelBadgeUI>()!;
+        Assert.EndsWith(" BADGE", month.txt_badge_name!.Value);
+        Assert.NotEmpty(month.txt_badge_description!.Value);
+        var tags = Rows<BadgeTag>();
+        Assert.Equal(12, tags.Count);
+        // The badge of this month is held from the first frame the menu runs.
+        var held = tags.Single(t => (int)t.target_id == BadgeManager.GetCurrentBadgeID());
+        Assert.Equal(1f, held.GetComponent<Image>()!.Color.A);
+        Assert.Equal(11, tags.Count(t => t.GetComponent<Image>()!.Color.A < 0.5f));
+
+        // A claimed achievement answers with the pop-up of its diamonds.
+        Find("AchievementsPanel").SetActive(true);
+        world.Step(2, FrameTime);
+        var row = Rows<AchievementItem>().First();
+        int target = row.requirements[0];
+        Preferences.SetInt(AchievementTool.PROGRESS_PREFIX + row.achdat!.Key, target);
+        row.RefreshUI();
+        row.claimbtn!.Press();
+        world.Step(1, FrameTime);
+        Assert.True(Find("DiamondRewardPopup").ActiveInHierarchy);
+        Assert.Equal("+" + row.rewards[0], EngineObject.FindFirst<DiamondRewardPopup>()!.diamondAmountText!.Value);
     }
 }
