@@ -72,7 +72,7 @@ public static class ProgressionPanels
         shareOpener.OnClick.AddListener(() => ShareLayout.TakePicture(share.screen));
         var promotionOpener = Opener(rewardColumn, "PromotionButton", "MORE GAMES", 3, null);
         promotionOpener.OnClick.AddListener(() => PromotionLayout.Open(promotion));
-        Opener(rewardColumn, "RankButton", "RANK", 4, ranks.screen);
+        Opener(column, "RankButton", "RANK", 5, ranks.screen);
 
         calendars.SetActive(true);
         if (canvas.GetComponentInParent<MainMenu>(includeInactive: true) is { } menu)
