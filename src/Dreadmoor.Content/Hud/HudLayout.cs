@@ -54,6 +54,18 @@ public static class HudLayout
     {
         ui.bloodbg = canvas.AddUi("Blood", r => r.Stretch())
             .With<Image>(i => { i.Sprite = SpriteShapes.Vignette(256, 0.95f); i.Color = BloodBright.WithAlpha(0.75f); i.RaycastTarget = false; });
+        // Splats over the red edge, one more on each hit, all gone when the overlay goes.
+        var splats = ui.bloodbg.AddUi("Splats", r => r.Stretch());
+        (float x, float y, float size)[] spots = [(0.18f, 0.72f, 260f), (0.8f, 0.3f, 300f), (0.3f, 0.22f, 220f), (0.74f, 0.78f, 240f)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (x, y, size) = spots[i];
+            splats.AddUi("Splat" + (i + 1), r => r.Place(new Vector2(x, y), Vector2.Zero, new Vector2(size, size * 0.8f)))
+                .With<Image>(img => { img.Color = Blood.WithAlpha(0.8f); img.RaycastTarget = false; })
+                .Inactive();
+        }
+        ui.bloodSplatterEngine = splats.AddComponent<Dreadmoor.Effects.BloodSplatterEngine>();
+        ui.bloodSplatterEngine.bloodSprites.AddRange([SpriteShapes.Disc(128, 40f), SpriteShapes.Disc(128, 20f), SpriteShapes.Disc(96, 30f)]);
         ui.bloodbg.SetActive(false);
         ui.activeskillbg = canvas.AddUi("ActiveSkill", r => r.Stretch())
             .With<Image>(i => { i.Sprite = SpriteShapes.Vignette(256, 0.8f); i.Color = new Color(0.25f, 0.45f, 1f, 0.55f); i.RaycastTarget = false; });

@@ -56,6 +56,7 @@ public sealed class GameUi : Behaviour
     public SceneObject? missionComplete;
     public SceneObject? scopebg;
     public SceneObject? bloodbg;
+    public Dreadmoor.Effects.BloodSplatterEngine? bloodSplatterEngine;
     public SceneObject? resultPanel;
     public SceneObject? ammoPanel;
     public SceneObject? fader;
@@ -175,6 +176,7 @@ public sealed class GameUi : Behaviour
         if (bloodbg is null) return;
         bloodbg.SetActive(true);
         bleedTimer = BLEED_SECONDS;
+        bloodSplatterEngine?.Animate();
     }
 
     /// <summary>The quest pop-up with its two amounts.</summary>
