@@ -131,8 +131,17 @@ public static class HudLayout
         ui.scopebg = canvas.AddUi("Scope", r => r.Stretch());
         ui.scopebg.AddUi("Lens", r => r.Place(Centre, Vector2.Zero, new Vector2(1400f, 1400f)))
             .With<Image>(i => { i.Sprite = SpriteShapes.Ring(512, 176f); i.Color = Color.Black; i.RaycastTarget = false; });
-        Line(ui.scopebg, "Horizontal", new Vector2(700f, 2f));
-        Line(ui.scopebg, "Vertical", new Vector2(2f, 700f));
+        // The reticle of the gun's scope type: a plain cross, or a cross with heavy posts and a red dot.
+        var plain = ui.scopebg.AddUi("Reticle0", r => r.Stretch());
+        Line(plain, "Horizontal", new Vector2(700f, 2f));
+        Line(plain, "Vertical", new Vector2(2f, 700f));
+        var posts = ui.scopebg.AddUi("Reticle1", r => r.Stretch());
+        Line(posts, "Horizontal", new Vector2(700f, 2f));
+        Line(posts, "Vertical", new Vector2(2f, 700f));
+        foreach (var (x, y, w, h) in new[] { (-230f, 0f, 220f, 8f), (230f, 0f, 220f, 8f), (0f, -230f, 8f, 220f) })
+            posts.AddUi("Post", r => r.Place(Centre, new Vector2(x, y), new Vector2(w, h))).With<Image>(i => { i.Color = Color.Black.WithAlpha(0.9f); i.RaycastTarget = false; });
+        posts.AddUi("Dot", r => r.Place(Centre, Vector2.Zero, new Vector2(6f, 6f))).With<Image>(i => { i.Sprite = SpriteShapes.Disc(32); i.Color = BloodBright; i.RaycastTarget = false; });
+        ui.scopebg.AddComponent<ScopeTypeSelect>().scopeVariants = [plain, posts];
         ui.scopebg.SetActive(false);
 
         // The picture the stance gives the crosshair: a small dot while walking, the ring while fighting.
