@@ -113,6 +113,8 @@ public static class ProgressionPanels
         var screen = host.AddUi(name, r => r.Stretch());
         screen.AddComponent<Image>().Color = MoorStyle.Shade;
         screen.AddComponent<HostInFront>().host = host;
+        // Which of the progress screens players open, for the analytics.
+        screen.With<Dreadmoor.Services.AnalyticsDesignEvent>(e => { e.eventName = "MenuScreen:Open" + name; e.sendOnEnable = true; });
         var box = MoorStyle.Panel(screen, "Box", size);
         NightStyle.Label(box, "Heading", heading, 30f, NightStyle.Bone,
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(size.X - 60f, 40f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true);

@@ -1,6 +1,7 @@
 using Dreadmoor.Data;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Services;
 using Dreadmoor.Progression;
 using Dreadmoor.UI;
 
@@ -71,6 +72,7 @@ public sealed class MenuProgressListsTests : MenuLaunchTest
         Find("RankPanel").SetActive(true);
         world.Step(2, FrameTime);
 
+        Assert.Single(PhoneServices.LocalAnalytics!.Events, e => e.Name == "MenuScreen:OpenRankPanel");
         var rank = EngineObject.FindFirst<RankDisplay>()!;
         Assert.Equal("RANK " + PlayingData.Instance.rank, rank.rank_text!.Value);
         var month = EngineObject.FindFirst<PanelBadgeUI>()!;
