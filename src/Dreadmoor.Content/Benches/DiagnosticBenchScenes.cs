@@ -48,7 +48,9 @@ internal static class DiagnosticBenchScenes
         // material moved to its own queue.
         new SceneObject("Pixel Lights").With<SetPixelLight>(p => p.pixelLightCount = 2);
         var queued = new Material { Name = "Queued" };
-        new SceneObject("Queued Renderer").With<MeshRenderer>(r => r.SharedMaterial = queued).With<CustomRenderQueue>();
+        var speck = Mesh.FromVertices([Vector3.Zero, new Vector3(0.01f, 0f, 0f), new Vector3(0f, 0.01f, 0f)], [0, 1, 2], name: "Speck");
+        new SceneObject("Queued Renderer").At(new Vector3(0f, -100f, 0f))
+            .With<MeshRenderer>(r => { r.Mesh = speck; r.SharedMaterial = queued; }).With<CustomRenderQueue>();
         BenchStage.Readout(card, -270f, () => "debug-only line shown " + debugOnly.SceneObject.ActiveSelf + "\nlocal-maps line shown " + localMaps.SceneObject.ActiveSelf
             + "\npixel lights " + RenderQuality.PixelLightCount + ", queue " + queued.RenderQueue, 90f);
 
