@@ -27,6 +27,7 @@ internal sealed unsafe class GpuCache : IDisposable
     private sealed class GpuTexture
     {
         public Texture2D Texture;
+        public DistantLook Distant;
         public int Version;
         public int LastUsed;
     }
@@ -76,13 +77,17 @@ internal sealed unsafe class GpuCache : IDisposable
         return ref entry.Mesh;
     }
 
-    public Texture2D TextureFor(PTexture? texture)
+    public Texture2D TextureFor(PTexture? texture) => TextureFor(texture, out _);
+
+    /// <summary>The GPU copy of a picture, and how it fades to its average colour as its texels shrink on screen.</summary>
+    public Texture2D TextureFor(PTexture? texture, out DistantLook distant)
     {
+        distant = default;
         if (texture is null) return White;
         if (texture is RenderTexture target) return TargetFor(target).Texture;
         if (!textures.TryGetValue(texture, out var entry))
         {
-            entry = new GpuTexture { Texture = Upload(texture), Version = texture.Version };
+            entry = new GpuTexture { Texture = Upload(texture), Distant = DistantLook.Of(texture), Version = texture.Version };
             textures.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
@@ -92,16 +97,17 @@ internal sealed unsafe class GpuCache : IDisposable
                 var rows = RowsFromBottom(texture, out var turned);
                 fixed (Color32* pixels = rows) Raylib.UpdateTexture(entry.Texture, pixels);
                 if (turned is not null) ArrayPool<Color32>.Shared.Return(turned);
-                if (entry.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref entry.Texture);
             }
             else
             {
                 Raylib.UnloadTexture(entry.Texture);
                 entry.Texture = Upload(texture);
             }
+            entry.Distant = DistantLook.Of(texture);
             entry.Version = texture.Version;
         }
         entry.LastUsed = frame;
+        distant = entry.Distant;
         return entry.Texture;
     }
 
@@ -215,10 +221,9 @@ internal sealed unsafe class GpuCache : IDisposable
         fixed (Color32* pixels = rows) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (turned is not null) ArrayPool<Color32>.Shared.Return(turned);
         var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // Repeating ground and bark pictures shimmer at a distance without smaller copies of themselves.
-        bool mipmaps = texture.Wrap == Platform.Rendering.TextureWrap.Repeat && texture.Filter == Platform.Rendering.TextureFilter.Bilinear && texture.Width >= 32 && texture.Height >= 32;
-        if (mipmaps) Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : mipmaps ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+        // No smaller copies: choosing among them costs the software renderer more on every pixel than the
+        // whole lighting does. The lighting program fades repeating pictures to their average instead.
+        Raylib.SetTextureFilter(gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Wrap == Platform.Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         return gpu;
     }

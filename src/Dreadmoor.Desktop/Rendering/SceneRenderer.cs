@@ -202,7 +202,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
                             Queue(TransparentKind.Mesh, i, slot, material.RenderQueue, renderer.SortingOrder, bounds.Center);
                             continue;
                         }
-                        QueueOpaque(i, slot, localToWorld, bounds.Center);
+                        QueueOpaque(i, slot, localToWorld, bounds);
                     }
                     break;
                 }
@@ -256,10 +256,18 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         return Bounds.FromMinMax(min - grow, max + grow);
     }
 
-    private void QueueOpaque(int index, int slot, in Matrix4x4 localToWorld, Vector3 centre)
+    private void QueueOpaque(int index, int slot, in Matrix4x4 localToWorld, in Bounds bounds)
     {
         if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
-        opaque[opaqueCount++] = new OpaqueItem { Distance = frustum.Depth(centre), Index = index, Slot = slot, LocalToWorld = localToWorld };
+        opaque[opaqueCount++] = new OpaqueItem
+        {
+            Distance = frustum.Depth(bounds.Center),
+            Index = index,
+            Slot = slot,
+            LocalToWorld = localToWorld,
+            Centre = bounds.Center,
+            Radius = bounds.Extents.Length(),
+        };
     }
 
     private void DrawOpaque()
@@ -271,7 +279,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         {
             ref var item = ref opaque[i];
             var meshRenderer = (MeshRenderer)renderers[item.Index];
-            DrawMesh(meshRenderer.Mesh!, meshRenderer.SharedMaterials[item.Slot], item.LocalToWorld);
+            DrawMesh(meshRenderer.Mesh!, meshRenderer.SharedMaterials[item.Slot], item.LocalToWorld, item.Centre, item.Radius);
         }
     }
 
@@ -322,7 +330,9 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
                     material = meshRenderer.SharedMaterials[item.Slot];
                     SetBlend(material, ref current);
                     Rlgl.DrawRenderBatchActive();
-                    DrawMesh(meshRenderer.Mesh!, material, meshRenderer.Transform.LocalToWorld);
+                    var localToWorld = meshRenderer.Transform.LocalToWorld;
+                    var bounds = meshRenderer.Mesh!.Bounds.Transformed(localToWorld);
+                    DrawMesh(meshRenderer.Mesh!, material, localToWorld, bounds.Center, bounds.Extents.Length());
                     break;
                 }
                 case TransparentKind.Line:
@@ -373,12 +383,13 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         Raylib.BeginBlendMode(mode);
     }
 
-    private void DrawMesh(Dreadmoor.Platform.Rendering.Mesh mesh, PMaterial material, in Matrix4x4 localToWorld)
+    private void DrawMesh(Dreadmoor.Platform.Rendering.Mesh mesh, PMaterial material, in Matrix4x4 localToWorld, Vector3 centre, float radius)
     {
         float dissolve = material.GetFloat(ShaderProperty.DissolveAmount);
         if (dissolve >= 1f) return;   // wholly cut away
         var program = dissolve > 0f ? dissolving : lit;
-        program.Draw(ref gpu.MeshFor(mesh), material, gpu.TextureFor(material.MainTexture), RaylibSpace.Model(localToWorld));
+        var texture = gpu.TextureFor(material.MainTexture, out var distant);
+        program.Draw(ref gpu.MeshFor(mesh), material, texture, distant, RaylibSpace.Model(localToWorld), RaylibSpace.Point(centre), radius);
         MeshesDrawn++;
         meshTriangles += mesh.TriangleCount;
     }

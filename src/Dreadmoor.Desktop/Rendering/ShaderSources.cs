@@ -99,12 +99,20 @@ internal static class ShaderSources
         uniform float dissolve;
         uniform vec3 dissolveEdge;
         uniform vec3 emission;
+        uniform vec2 texSize;
+        uniform vec4 texAverage;
         out vec4 finalColor;
         """ + Noise + """
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 texel = texture(texture0, fragTexCoord);
+            // As a repeating picture's texels shrink below a pixel it fades to its average, as its
+            // smaller copies would: the contrast of n x n texels averaged falls about as 1 / n.
+            vec2 footprint = fwidth(fragTexCoord) * texSize;
+            float texelsPerPixel = max(footprint.x, footprint.y);
+            texel = mix(texAverage, texel, clamp(1.5 / max(texelsPerPixel, 0.0001), 0.0, 1.0));
+            vec4 base = texel * colDiffuse * fragColor;
             vec3 rim = vec3(0.0);
         #ifdef DISSOLVE
             if (dissolve > 0.0)
