@@ -106,7 +106,7 @@ internal static class RoundSceneProbe
         int meshes = renderer.MeshesDrawn;
         live = LiveEnemies();
 
-        using var bare = new RoundBareLoop(Camera.Main!, InterfaceSystem.Current.DrawList);
+        using var bare = new RoundBareLoop(InterfaceSystem.Current.DrawList);
         var bareTimes = new List<double>(frames);
         for (int i = 0; i < WarmUpFrames + frames; i++)
         {
@@ -125,7 +125,7 @@ internal static class RoundSceneProbe
         var culture = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(culture, $"round {Describe(request)} ({SceneManager.ActiveScene.Name}) at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}: {live} enemies standing, {meshes} mesh draws, {frames} frames after {WarmUpFrames} of warm-up"));
         output.WriteLine(string.Create(culture, $"median game frame (update, scene, interface, overlay): {result.GameMedianMs:0.00} ms ({1000.0 / result.GameMedianMs:0} fps): update {update:0.00} ms, drawing {result.GameMedianMs - update:0.00} ms"));
-        output.WriteLine(string.Create(culture, $"median bare raylib frame of the same {bare.MeshCount} meshes, {bare.TriangleCount} interface triangles and {bare.TextCount} texts: {result.BareMedianMs:0.00} ms"));
+        output.WriteLine(string.Create(culture, $"median bare raylib frame of the same {bare.MeshCount} meshes, {bare.BillboardCount} particles, {bare.TriangleCount} interface triangles and {bare.TextCount} texts: {result.BareMedianMs:0.00} ms"));
         output.WriteLine(string.Create(culture, $"processor time per frame on all threads: game {gameCpu.TotalMilliseconds / frames:0.00} ms, bare {bareCpu.TotalMilliseconds / frames:0.00} ms ({gameCpu / bareCpu:0.00}x)"));
         output.WriteLine(string.Create(culture, $"ratio: {result.Ratio:0.00}x (aim: within 1.3x); managed bytes per game frame: {result.AllocatedBytesPerFrame:0.##}"));
         Engine.Reset();

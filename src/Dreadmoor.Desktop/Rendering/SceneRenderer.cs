@@ -120,7 +120,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         if (width <= 0 || height <= 0 || world is null) return;
 
         Rlgl.DrawRenderBatchActive();
-        Clear(world, camera, x, y, width, height);
+        Clear(world, camera, x, y, width, height, targetWidth, targetHeight);
         frame.Gather(world, camera);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -154,12 +154,18 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    private static void Clear(RenderWorld world, Camera camera, int x, int y, int width, int height)
+    private static void Clear(RenderWorld world, Camera camera, int x, int y, int width, int height, int targetWidth, int targetHeight)
     {
         var flags = camera.ClearFlags;
         if (flags == CameraClearFlags.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, width, height);
+        // A camera that fills its target clears without the scissor: the software renderer then clears
+        // whole tiles at once instead of painting the clear as a screen of pixels.
+        bool scissor = x > 0 || y > 0 || width < targetWidth || height < targetHeight;
+        if (scissor)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, width, height);
+        }
         if (flags == CameraClearFlags.DepthOnly)
         {
             // A clear with colour writes masked clears depth alone: the world stays, the gun draws over it.
@@ -172,7 +178,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
             var colour = flags == CameraClearFlags.Skybox && world.Lighting is { } lighting ? lighting.SkyHorizonColor : camera.BackgroundColor;
             Raylib.ClearBackground(RaylibSpace.Colour(colour.WithAlpha(1f)));
         }
-        Rlgl.DisableScissorTest();
+        if (scissor) Rlgl.DisableScissorTest();
     }
 
     /// <summary>Sorts what the camera sees into the solid parts and the see-through things.</summary>
