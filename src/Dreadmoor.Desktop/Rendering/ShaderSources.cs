@@ -231,9 +231,13 @@ internal static class ShaderSources
             {
                 float glow = pow(max(c, 0.0), 90.0) * 0.45 + pow(max(c, 0.0), 10.0) * 0.07;
                 colour += sunColor * glow;
-                float disc = smoothstep(sunDisc - 0.00008, sunDisc + 0.00008, c);
-                float craters = 0.82 + 0.18 * noise(d * 900.0);
-                colour = mix(colour, vec3(0.92, 0.94, 0.86) * craters, disc);
+                // Only the disc's own pixels pay for its craters: elsewhere the mix would keep the sky as it is.
+                if (c > sunDisc - 0.0005)
+                {
+                    float disc = smoothstep(sunDisc - 0.00008, sunDisc + 0.00008, c);
+                    float craters = 0.82 + 0.18 * noise(d * 900.0);
+                    colour = mix(colour, vec3(0.92, 0.94, 0.86) * craters, disc);
+                }
             }
             colour = mix(fogColor, colour, smoothstep(-0.04, 0.10, h));
             finalColor = vec4(colour, 1.0);
