@@ -108,6 +108,9 @@ internal sealed class RoundRig
 
     public static string[] WaitMoveFinish() => ["WAIT_MOVE_FINISH"];
 
+    /// <summary>The design document as <see cref="Start"/> loads it, for a caller that needs the data before the map.</summary>
+    public string DesignJson() => document.ToJson();
+
     /// <summary>Loads the design data and the map scene in the mode given; the round is set up after one frame.</summary>
     public RoundRig Start(GameController.GameMode mode, int level = 1, Action? extra = null, Action<GameEnvironment>? configureEnvironment = null)
     {
@@ -153,11 +156,11 @@ internal sealed class RoundRig
         hud.With<GameUi>(ui =>
         {
             ui.watchVideoPreventDeathPanel = revive.SceneObject;
-            ui.missionCompleteBanner = hud.AddChild("MissionComplete").Inactive();
+            ui.missionComplete = hud.AddChild("MissionComplete").Inactive();
             ui.rankUpPanel = hud.AddChild("RankUp").Inactive();
             ui.resultPanel = hud.AddChild("Result").Inactive();
             ui.pausePanel = hud.AddChild("Pause").Inactive();
-            ui.exitInteractionPanel = hud.AddChild("Exit").Inactive();
+            ui.exitInteractionContext = hud.AddChild("Exit").Inactive();
         });
         // A test's own content (a level object, a rating prompt) comes before the controller looks for it.
         extra?.Invoke();
