@@ -11,7 +11,8 @@ namespace Dreadmoor.DevTools;
 /// <summary>
 /// The developer switch `--autoplay`: the window's own input with an <see cref="AutoPlayer"/>'s hand
 /// added to it, so a round plays itself through the same mouse and keys a person uses. It writes a
-/// line when the first enemy stands, at each kill and when the result screen comes up (with where its
+/// line when the first enemy stands, at each kill, when a looping round's next pass begins and when
+/// the result screen comes up (with where its
 /// NEXT and MENU controls are, in window pixels), so that a window test can take its pictures and
 /// its click. The panels of the round are answered by mouse clicks on their controls
 /// (<see cref="AutoPlayerPanels"/>). Asked for several rounds, it takes TRY AGAIN or PLAY AGAIN on
@@ -33,6 +34,8 @@ public sealed class AutoPlayInput : IInputSource
     private int kills;
     private bool sawResult;
     private int roundsPlayed;
+    private float difficulty;
+    private int passes;
     private int panelFrames;
     private int clickFrame = -1;
     private Vector2 clickAt;
@@ -104,8 +107,18 @@ public sealed class AutoPlayInput : IInputSource
         {
             sawEnemy = sawResult = false;
             kills = 0;
+            difficulty = 0f;
+            passes = 0;
             return;
         }
+        // The looping modes grow harder at the start of each pass of their script.
+        float now = GameEnvironment.Instance?.DifficultyMultiplier ?? 1f;
+        if (difficulty > 0f && now > difficulty)
+        {
+            passes++;
+            Log.Info(LOG_PREFIX + "pass " + (passes + 1).ToString(CultureInfo.InvariantCulture) + " begins at frame " + Frame());
+        }
+        difficulty = now;
         if (!sawEnemy && player.Target is not null)
         {
             sawEnemy = true;
