@@ -43,7 +43,8 @@ public static class ArsenalScene
 
         for (int i = 0; i < Shown.Length; i++)
         {
-            WeaponBehavior? template = WeaponPrefabUtil.Load(Shown[i]);
+            // A preview fetches nothing: it lays out the guns built into the game.
+            WeaponBehavior? template = Assets.Load<WeaponBehavior>(GunCatalog.BuiltInPathOf(Shown[i]));
             if (template == null) continue;
             int column = i % 7, row = i / 7;
             var at = new Vector3(-1.2f + column * 0.4f, 0.12f, 0.6f + row * 1.25f);

@@ -1,8 +1,11 @@
+using Dreadmoor.Weapons;
+
 namespace Dreadmoor.Content.Arsenal;
 
 /// <summary>
-/// The arsenal: one entry per weapon row of the design data. A gun's template is packed under the row's
-/// name, its warm-up model under "Warmup/" + the warm-up prefix + that name.
+/// The arsenal: one entry per weapon row of the design data. A round takes each gun from its content
+/// package; the built-in gun is packed under "Guns/" + the row's name, its warm-up model under
+/// "Guns/Warmup/" + the warm-up prefix + that name.
 /// </summary>
 public static class GunCatalog
 {
@@ -54,5 +57,7 @@ public static class GunCatalog
         new("weapon42", "Moorfire Annihilator", GunKind.Flamethrower),
     ];
 
-    public static string WarmupPathOf(string name) => "Warmup/" + WARMUP_PREFIX + name;
+    public static string BuiltInPathOf(string name) => WeaponPrefabUtil.BuiltInPathOf(name);
+
+    public static string WarmupPathOf(string name) => WeaponPrefabUtil.BuiltInWarmupPathOf(WARMUP_PREFIX, name);
 }

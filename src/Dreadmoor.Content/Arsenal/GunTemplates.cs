@@ -9,8 +9,10 @@ using Dreadmoor.Weapons;
 namespace Dreadmoor.Content.Arsenal;
 
 /// <summary>
-/// Registers a template for every gun of <see cref="GunCatalog"/> under its row's name, its warm-up
-/// model, the weapon resource table and the shared pieces the guns load from "include/".
+/// Registers the guns built into the game (<see cref="GunCatalog"/>), which scenes opened without a
+/// round start use (the arsenal, previews, test rigs), the weapon resource table that names each gun's
+/// content package, and the shared pieces the guns load from "include/". A round takes its guns from
+/// the packages (<see cref="Packages.GunPackages"/>), which build them with <see cref="Build"/>.
 /// </summary>
 public static class GunTemplates
 {
@@ -22,10 +24,15 @@ public static class GunTemplates
         foreach (GunEntry entry in GunCatalog.Guns)
         {
             GunEntry gun = entry;
-            Assets.RegisterTemplate(gun.Name, root => Build(root, gun, warmUp: false));
+            Assets.RegisterTemplate(GunCatalog.BuiltInPathOf(gun.Name), root => Build(root, gun, warmUp: false));
             Assets.RegisterTemplate(GunCatalog.WarmupPathOf(gun.Name), root => Build(root, gun, warmUp: true));
         }
-        Assets.RegisterTemplate(nameof(WeaponDataResource), root => root.With<WeaponDataResource>(t => t.warmupPrefix = GunCatalog.WARMUP_PREFIX));
+        Assets.RegisterTemplate(nameof(WeaponDataResource), root => root.With<WeaponDataResource>(t =>
+        {
+            t.warmupPrefix = GunCatalog.WARMUP_PREFIX;
+            foreach (GunEntry gun in GunCatalog.Guns)
+                t.weaponPrefab.resources.Add(new WeaponPrefabResource { key = gun.Name, prefabName = Packages.PackagedGun.PackageNameOf(gun.Key) });
+        }));
         ProjectileTemplates.Register();
     }
 

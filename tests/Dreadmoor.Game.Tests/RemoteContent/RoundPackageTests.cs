@@ -14,6 +14,7 @@ using Dreadmoor.Platform.Navigation;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Round;
 using Dreadmoor.Startup;
+using Dreadmoor.UI;
 using Dreadmoor.Weapons;
 
 namespace Dreadmoor.Game.Tests.RemoteContent;
@@ -35,22 +36,9 @@ public sealed class RoundPackageTests : HeadlessWorldTest
         { "SUPER_ARCADE:1:1", "mapA" },
     };
 
-    /// <summary>From the launch into the menu, with the game's packages served as the build serves them.</summary>
-    private void LaunchIntoMenu()
-    {
-        RoundPackages.Serve(world);
-        ContentCatalog.Register();
-        SceneManager.Load(ContentCatalog.FirstScene);
-        world.StepUntilLoaded(() => SceneManager.ActiveScene.Name == LoadingManager.MENU_SCENE && !LoadingManager.isLoading);
-    }
+    private void LaunchIntoMenu() => RoundPackages.LaunchIntoMenu(world);
 
-    /// <summary>The menu's start of a round: its selections, then the round start, in the next frame.</summary>
-    private void StartFromMenu(string round)
-    {
-        Assert.True(RoundRequest.TryParse(round, out var request, out string error), error);
-        new SceneObject("Start").With<DeveloperRoundStart>(d => d.request = request);
-        world.Step(1, RoundPackages.FrameTime);
-    }
+    private void StartFromMenu(string round) => RoundPackages.StartFromMenu(world, round);
 
     [Theory]
     [MemberData(nameof(Rounds))]
@@ -59,8 +47,8 @@ public sealed class RoundPackageTests : HeadlessWorldTest
         LaunchIntoMenu();
         StartFromMenu(round);
 
-        // The skins of every enemy type the script can spawn, each once, then the map (the shipped gun
-        // table names no packages).
+        // The skins of every enemy type the script can spawn, each once, then the map, then the guns of
+        // the loadout (a first run's: the starter gun in slot 1).
         Assert.Equal(map, LoadingManager.levelToLoad);
         var installer = (ModeInstaller)GameModeFactory.GetInstaller(GameController.targetGameMode)!;
         var types = ModeScripts.EnemyTypesOf(GameData.Instance!, installer.SpawnSequenceId);
@@ -68,6 +56,7 @@ public sealed class RoundPackageTests : HeadlessWorldTest
         var expected = new List<string>();
         foreach (string type in types) expected.Add(PackagedSkin.PackageNameOf(type));
         expected.Add(PackagedMap.PackageNameOf(map));
+        expected.Add(PackagedGun.PackageNameOf(StarterLoadout.STARTER_WEAPON));
         Assert.Equal(expected, RemoteResources.Requirements);
 
         world.StepUntilLoaded(() => SceneManager.ActiveScene.Name == map && !LoadingManager.isLoading);
@@ -106,12 +95,18 @@ public sealed class RoundPackageTests : HeadlessWorldTest
     [InlineData("map", "swapped")]
     [InlineData("skin", "missing")]
     [InlineData("skin", "damaged")]
+    [InlineData("gun", "missing")]
+    [InlineData("gun", "damaged")]
+    [InlineData("gun", "swapped")]
     public void A_round_package_that_cannot_be_used_ends_on_the_failure_screen_and_back_to_menu_loses_nothing(string which, string fault)
     {
         LaunchIntoMenu();
-        string package = which == "map"
-            ? PackagedMap.PackageNameOf("mapB")
-            : PackagedSkin.PackageNameOf(ModeScripts.EnemyTypesOf(GameData.Instance!, "mapB_endless1")[0]);
+        string package = which switch
+        {
+            "map" => PackagedMap.PackageNameOf("mapB"),
+            "gun" => PackagedGun.PackageNameOf(StarterLoadout.STARTER_WEAPON),
+            _ => PackagedSkin.PackageNameOf(ModeScripts.EnemyTypesOf(GameData.Instance!, "mapB_endless1")[0]),
+        };
         string path = Path.Combine(GamePackageFolder.Default, package);
         switch (fault)
         {
@@ -125,8 +120,9 @@ public sealed class RoundPackageTests : HeadlessWorldTest
                 File.WriteAllBytes(path, bytes);
                 break;
             case "swapped":
-                // Another package under the map's name: whole and readable, but not what was asked for.
-                File.Copy(Path.Combine(GamePackageFolder.Default, PackagedMap.PackageNameOf("mapC")), path, overwrite: true);
+                // Another package under this one's name: whole and readable, but not what was asked for.
+                string other = which == "map" ? PackagedMap.PackageNameOf("mapC") : PackagedGun.PackageNameOf("weapon2");
+                File.Copy(Path.Combine(GamePackageFolder.Default, other), path, overwrite: true);
                 break;
         }
         var pd = PlayingData.Instance;

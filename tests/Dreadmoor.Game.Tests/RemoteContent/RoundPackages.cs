@@ -1,6 +1,8 @@
+using Dreadmoor.Content;
 using Dreadmoor.Content.Enemies;
 using Dreadmoor.Content.Packages;
 using Dreadmoor.Game.Tests.Startup;
+using Dreadmoor.DevTools;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Files;
 using Dreadmoor.Platform.Testing;
@@ -22,6 +24,23 @@ internal static class RoundPackages
         App.Version = "4.0.0";
         GameSettings.Folder = Path.Combine(world.DataFolder, "game");
         GamePackageFolder.Write(GamePackageFolder.Default);
+    }
+
+    /// <summary>From the launch into the menu, with the game's packages served as the build serves them.</summary>
+    public static void LaunchIntoMenu(HeadlessWorld world)
+    {
+        Serve(world);
+        ContentCatalog.Register();
+        SceneManager.Load(ContentCatalog.FirstScene);
+        world.StepUntilLoaded(() => SceneManager.ActiveScene.Name == LoadingManager.MENU_SCENE && !LoadingManager.isLoading);
+    }
+
+    /// <summary>The menu's start of a round ("ENDLESS:mapB"): its selections, then the round start, in the next frame.</summary>
+    public static void StartFromMenu(HeadlessWorld world, string round)
+    {
+        Assert.True(RoundRequest.TryParse(round, out var request, out string error), error);
+        new SceneObject("Start").With<DeveloperRoundStart>(d => d.request = request);
+        world.Step(1, FrameTime);
     }
 
     /// <summary>Steps until the loading screen has closed (or the condition holds), waiting for the file host.</summary>
