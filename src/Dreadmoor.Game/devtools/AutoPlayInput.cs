@@ -12,9 +12,8 @@ namespace Dreadmoor.DevTools;
 /// The developer switch `--autoplay`: the window's own input with an <see cref="AutoPlayer"/>'s hand
 /// added to it, so a round plays itself through the same mouse and keys a person uses. It writes a
 /// line when the first enemy stands, at each kill, when a looping round's next pass begins and when
-/// the result screen comes up (with where its
-/// NEXT and MENU controls are, in window pixels), so that a window test can take its pictures and
-/// its click. The panels of the round are answered by mouse clicks on their controls
+/// the result screen comes up (with where its NEXT and MENU controls are, in window pixels), so that
+/// a window test can take its pictures and its click. The panels of the round are answered by mouse clicks on their controls
 /// (<see cref="AutoPlayerPanels"/>). Asked for several rounds, it takes TRY AGAIN or PLAY AGAIN on
 /// each result screen until they are played and then quits the game; after each round it writes the
 /// managed heap (after a full collection) and the process's resident memory, for endurance runs.
@@ -50,9 +49,6 @@ public sealed class AutoPlayInput : IInputSource
     }
 
     public AutoPlayer Player => player;
-
-    /// <summary>Rounds whose result screen came up.</summary>
-    public int RoundsPlayed => roundsPlayed;
 
     public void Poll(RawInput state)
     {
@@ -151,8 +147,8 @@ public sealed class AutoPlayInput : IInputSource
     }
 
     /// <summary>
-    /// The managed heap after a full collection that compacts the large-object heap too: without the
-    /// compaction the holes that the last map's large arrays left count as heap and read as growth.
+    /// The managed heap after a full collection that compacts the large-object heap too, so that the
+    /// number is what is still reachable and not the holes the last map's large arrays left.
     /// </summary>
     private static long LiveManagedBytes()
     {
