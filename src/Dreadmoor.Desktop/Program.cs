@@ -1,3 +1,4 @@
+using Dreadmoor.Desktop.Benchmark;
 using Dreadmoor.Desktop.Host;
 
 namespace Dreadmoor.Desktop;
@@ -6,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == RenderBenchmark.Option) return RenderBenchmark.Run(args[1..], Console.Out);
         var options = DesktopOptions.Parse(args);
         if (options.Error is not null)
         {

@@ -1,7 +1,7 @@
 using System.Text;
 using Raylib_cs;
 
-namespace Dreadmoor.Tools.RenderBenchmark;
+namespace Dreadmoor.Desktop.Benchmark;
 
 /// <summary>A HUD-sized overlay for the frame-time probe: 40 rectangles and 20 lines of text from UTF-8 buffers made once.</summary>
 internal sealed unsafe class ProbeHud

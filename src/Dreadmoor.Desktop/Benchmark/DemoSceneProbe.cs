@@ -9,7 +9,7 @@ using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
 
-namespace Dreadmoor.Tools.RenderBenchmark;
+namespace Dreadmoor.Desktop.Benchmark;
 
 /// <summary>
 /// The night-moor demo as the game draws it (the scene, the interface and the debug overlay), uncapped:

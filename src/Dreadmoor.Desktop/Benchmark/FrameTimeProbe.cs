@@ -6,7 +6,7 @@ using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
 
-namespace Dreadmoor.Tools.RenderBenchmark;
+namespace Dreadmoor.Desktop.Benchmark;
 
 /// <summary>
 /// Measures the renderer in a real window: 60 animated figures of 12 parts, 200 particles and a

@@ -7,7 +7,7 @@ using PMesh = Dreadmoor.Platform.Rendering.Mesh;
 using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 
-namespace Dreadmoor.Tools.RenderBenchmark;
+namespace Dreadmoor.Desktop.Benchmark;
 
 /// <summary>
 /// The second floor: raylib as a program that knows nothing of ours would use it. The probe's meshes

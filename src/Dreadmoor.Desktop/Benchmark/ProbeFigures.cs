@@ -2,7 +2,7 @@ using System.Numerics;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Rendering;
 
-namespace Dreadmoor.Tools.RenderBenchmark;
+namespace Dreadmoor.Desktop.Benchmark;
 
 /// <summary>
 /// The frame-time probe's crowd: figures of twelve primitive parts whose poses come from one pure

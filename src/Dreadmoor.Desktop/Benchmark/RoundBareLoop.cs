@@ -10,7 +10,7 @@ using PTexture = Dreadmoor.Platform.Rendering.Texture;
 using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 
-namespace Dreadmoor.Tools.RenderBenchmark;
+namespace Dreadmoor.Desktop.Benchmark;
 
 /// <summary>
 /// One frame of a round taken apart and drawn by raylib as a program that knows nothing of ours

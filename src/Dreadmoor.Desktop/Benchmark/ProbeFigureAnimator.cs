@@ -1,6 +1,6 @@
 using Dreadmoor.Platform;
 
-namespace Dreadmoor.Tools.RenderBenchmark;
+namespace Dreadmoor.Desktop.Benchmark;
 
 /// <summary>Moves one probe figure and its parts by <see cref="ProbeFigures"/> each frame.</summary>
 internal sealed class ProbeFigureAnimator : Behaviour

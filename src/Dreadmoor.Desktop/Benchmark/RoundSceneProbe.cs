@@ -14,12 +14,12 @@ using Dreadmoor.Startup;
 using Dreadmoor.Weapons;
 using Raylib_cs;
 
-namespace Dreadmoor.Tools.RenderBenchmark;
+namespace Dreadmoor.Desktop.Benchmark;
 
 /// <summary>
-/// The first mission as the game plays it: launched as a developer round through the loading screen,
-/// played by nobody until its first wave stands around the player (who cannot fall), then timed as the
-/// game's whole frame (update, scene, interface and overlay). The same frame is then drawn by
+/// A round as the game plays it: launched as a developer round through the loading screen, played by
+/// nobody until its first wave stands around the player (who cannot fall), then timed as the game's
+/// whole frame (update, scene, interface and overlay). The same frame is then drawn by
 /// <see cref="RoundBareLoop"/>: every mesh the scene drew and every interface triangle and text, through
 /// raylib alone. The ratio of the two medians is what our engine costs over raylib.
 /// </summary>
@@ -27,18 +27,22 @@ internal static class RoundSceneProbe
 {
     private const int WarmUpFrames = 120;
 
-    /// <summary>The first mission's first wave: two walkers at two points twice over, and the three that follow.</summary>
-    private const int Wave = 6;
+    /// <summary>
+    /// Game seconds the count of live enemies must hold still for the wave to stand: nobody shoots, so the
+    /// spawn script stops at its first wait for the dead, and its longest pause between spawns is shorter.
+    /// </summary>
+    private const float StandingSeconds = 12f;
 
     public sealed record Result(double GameMedianMs, double BareMedianMs, double AllocatedBytesPerFrame)
     {
         public double Ratio => GameMedianMs / BareMedianMs;
     }
 
-    public static Result Run(int frames, TextWriter output)
+    public static Result Run(RoundRequest request, int frames, string? dataFolder, TextWriter output)
     {
         Engine.Reset();
-        App.DataFolder = Path.Combine(Path.GetTempPath(), "dreadmoor-bench-" + Guid.NewGuid().ToString("N"));
+        string? ownFolder = dataFolder is null ? Path.Combine(Path.GetTempPath(), "dreadmoor-bench-" + Guid.NewGuid().ToString("N")) : null;
+        App.DataFolder = dataFolder ?? ownFolder!;
         Directory.CreateDirectory(App.DataFolder);
         Input.Source = new SimulatedInput();
         Screen.Width = Raylib.GetRenderWidth();
@@ -49,7 +53,7 @@ internal static class RoundSceneProbe
         using var ui = new InterfaceLayer(fonts);
         using var overlay = new DebugOverlay();
         ContentCatalog.Register();
-        LaunchScene.DeveloperRound = new RoundRequest(GameController.GameMode.ARCADE, Level: 1);
+        LaunchScene.DeveloperRound = request;
         SceneManager.Load(ContentCatalog.FirstScene);
 
         const float delta = 1f / 60f;
@@ -68,16 +72,19 @@ internal static class RoundSceneProbe
         }
 
         // Through the launch and the loading screen, until the wave stands; the player is kept standing.
-        for (int i = 0; i < 60 * 90; i++)
+        // Only the game steps meanwhile: nothing of the wait is timed, and drawing it would only make it long.
+        int live = 0, standingFrames = 0;
+        for (int i = 0; i < 60 * 120 && standingFrames < StandingSeconds * 60f; i++)
         {
-            GameFrame();
-            if (GameController.Instance is { player: { } player } round && Warmup.isWarmupDone)
-            {
-                player.MaxHP = player.hp = 1e9f;
-                if (round.State == GameController.GameState.PLAYING && LiveEnemies() >= Wave) break;
-            }
+            Engine.Frame(delta);
+            if (GameController.Instance is not { player: { } player } round || !Warmup.isWarmupDone) continue;
+            player.MaxHP = player.hp = 1e9f;
+            if (round.State != GameController.GameState.PLAYING) continue;
+            int now = LiveEnemies();
+            standingFrames = now > 0 && now == live ? standingFrames + 1 : 0;
+            live = now;
         }
-        if (LiveEnemies() < Wave) throw new InvalidOperationException($"The first mission's wave never stood ({LiveEnemies()} enemies).");
+        if (live == 0) throw new InvalidOperationException($"No wave ever stood in the round {Describe(request)}.");
 
         var gameTimes = new List<double>(frames);
         var updateTimes = new List<double>(frames);
@@ -93,7 +100,8 @@ internal static class RoundSceneProbe
             updateTimes.Add(updateMs);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        int meshes = renderer.MeshesDrawn, live = LiveEnemies();
+        int meshes = renderer.MeshesDrawn;
+        live = LiveEnemies();
 
         using var bare = new RoundBareLoop(Camera.Main!, InterfaceSystem.Current.DrawList);
         var bareTimes = new List<double>(frames);
@@ -110,15 +118,26 @@ internal static class RoundSceneProbe
         var result = new Result(FrameTimeProbe.Median(gameTimes), FrameTimeProbe.Median(bareTimes), (double)bytes / frames);
         double update = FrameTimeProbe.Median(updateTimes);
         var culture = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(culture, $"round ARCADE:1 at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}: {live} enemies standing, {meshes} mesh draws, {frames} frames after {WarmUpFrames} of warm-up"));
+        output.WriteLine(string.Create(culture, $"round {Describe(request)} ({SceneManager.ActiveScene.Name}) at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}: {live} enemies standing, {meshes} mesh draws, {frames} frames after {WarmUpFrames} of warm-up"));
         output.WriteLine(string.Create(culture, $"median game frame (update, scene, interface, overlay): {result.GameMedianMs:0.00} ms ({1000.0 / result.GameMedianMs:0} fps): update {update:0.00} ms, drawing {result.GameMedianMs - update:0.00} ms"));
         output.WriteLine(string.Create(culture, $"median bare raylib frame of the same {bare.MeshCount} meshes, {bare.TriangleCount} interface triangles and {bare.TextCount} texts: {result.BareMedianMs:0.00} ms"));
         output.WriteLine(string.Create(culture, $"ratio: {result.Ratio:0.00}x (aim: within 1.3x); managed bytes per game frame: {result.AllocatedBytesPerFrame:0.##}"));
         Engine.Reset();
-        try { Directory.Delete(App.DataFolder, recursive: true); }
-        catch (IOException) { }
+        if (ownFolder is not null)
+        {
+            try { Directory.Delete(ownFolder, recursive: true); }
+            catch (IOException) { }
+        }
         return result;
     }
+
+    private static string Describe(RoundRequest request) => request.Mode switch
+    {
+        GameController.GameMode.ARCADE => $"ARCADE:{request.Level}",
+        GameController.GameMode.ENDLESS => $"ENDLESS:{EndlessScripts.MapOf(request.Area)}",
+        GameController.GameMode.SUPER_ARCADE => $"SUPER_ARCADE:{request.SuperArcadeMap}:{request.Level}",
+        _ => request.Mode.ToString(),
+    };
 
     private static int LiveEnemies()
     {

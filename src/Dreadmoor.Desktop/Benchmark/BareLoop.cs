@@ -4,7 +4,7 @@ using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
 using PMaterial = Dreadmoor.Platform.Rendering.Material;
 
-namespace Dreadmoor.Tools.RenderBenchmark;
+namespace Dreadmoor.Desktop.Benchmark;
 
 /// <summary>
 /// The first floor the probe measures against: raylib drawing the probe's meshes at the probe's
