@@ -17,6 +17,7 @@ public static class BenchScenes
         .. ContentTestSceneBuilders.Names,
         .. ServiceBenchScenes.Names,
         .. EnemyBenchScenes.Names,
+        .. SceneKitBenchScenes.Names,
     ];
 
     /// <summary>Registers them; call after the game's own scenes.</summary>
@@ -26,6 +27,7 @@ public static class BenchScenes
         ContentTestSceneBuilders.Register();
         ServiceBenchScenes.Register();
         EnemyBenchScenes.Register();
+        SceneKitBenchScenes.Register();
     }
 
     internal static void Add(string name, Action build)

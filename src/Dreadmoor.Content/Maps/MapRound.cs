@@ -36,6 +36,8 @@ internal static class MapRound
         var hud = HudLayout.Build();
         // The sharer takes its camera from the player's eyes and its status line from the HUD's result screen.
         MapSharing.Build(player, hud);
+        MapObjective.Build(hud.SceneObject);
+        MapHelp.Build(hud.SceneObject);
 
         new SceneObject("Loot").With<PlacePickups>(p =>
         {

@@ -31,6 +31,13 @@ internal static class ShippedScripts
     private static List<string> Read()
     {
         var found = new List<string>();
+        // The window's launch parses the document ahead for the design-data store: reading it here
+        // again would cost the way to the menu a second parse.
+        if (Assets.Load<TextAsset>(GameData.dataFileName) is null && DesignDataPreload.Peek(GameData.dataFileName) is { } preloaded)
+        {
+            Collect(preloaded, found);
+            return found;
+        }
         TextAsset? document = TextAsset.Load(GameData.dataFileName);
         if (document is null)
         {
@@ -40,21 +47,27 @@ internal static class ShippedScripts
         try
         {
             using JsonDocument json = JsonDocument.Parse(document.Text);
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (JsonProperty row in json.RootElement.EnumerateObject())
-            {
-                if (row.Value.ValueKind != JsonValueKind.Object) continue;
-                if (!row.Value.TryGetProperty("_dataSchema", out JsonElement schema) || schema.ValueKind != JsonValueKind.String || schema.GetString() != "SpawnSequence") continue;
-                if (!row.Value.TryGetProperty("spawnsequenceid", out JsonElement id) || id.ValueKind != JsonValueKind.String) continue;
-                string value = id.GetString() ?? "";
-                // "-1" separates the scripts' blocks of rows; it is no script.
-                if (value.Length > 0 && value != "-1" && seen.Add(value)) found.Add(value);
-            }
+            Collect(json, found);
         }
         catch (JsonException e)
         {
             Log.Error("The design data cannot be read for its spawn scripts (" + e.Message + "): the maps register no level layouts.");
         }
         return found;
+    }
+
+    private static void Collect(JsonDocument json, List<string> found)
+    {
+        if (json.RootElement.ValueKind != JsonValueKind.Object) return;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JsonProperty row in json.RootElement.EnumerateObject())
+        {
+            if (row.Value.ValueKind != JsonValueKind.Object) continue;
+            if (!row.Value.TryGetProperty("_dataSchema", out JsonElement schema) || schema.ValueKind != JsonValueKind.String || schema.GetString() != "SpawnSequence") continue;
+            if (!row.Value.TryGetProperty("spawnsequenceid", out JsonElement id) || id.ValueKind != JsonValueKind.String) continue;
+            string value = id.GetString() ?? "";
+            // "-1" separates the scripts' blocks of rows; it is no script.
+            if (value.Length > 0 && value != "-1" && seen.Add(value)) found.Add(value);
+        }
     }
 }

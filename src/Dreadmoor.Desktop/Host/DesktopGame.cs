@@ -46,6 +46,7 @@ public static class DesktopGame
 
     public static int Run(DesktopOptions options)
     {
+        var launch = new LaunchToMenuReport();
         if (options.DataFolder is not null) App.DataFolder = Path.GetFullPath(options.DataFolder);
         // A second copy on one data folder would overwrite the first one's saves: it stops before a window opens.
         if (!Preferences.TryOpen(out var refusal))
@@ -53,10 +54,13 @@ public static class DesktopGame
             Console.Error.WriteLine(refusal);
             return 3;
         }
+        // The design data is parsed on a worker while the window opens; the launch scene's store takes it.
+        if (!options.BareWindow) DesignDataPreload.Start(Dreadmoor.Data.GameData.dataFileName);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software OpenGL it doubles the frame time for little gain.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "Dreadmoor 4");
+        if (options.BareWindow) return DrawBareFrames(launch);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (options.FullScreen) Raylib.ToggleFullscreen();
@@ -120,6 +124,7 @@ public static class DesktopGame
             Raylib.ClearBackground(new Color(8, 10, 14, 255));
             for (int i = 0; i < Layers.Count; i++) Layers[i].Draw();
             Raylib.EndDrawing();
+            launch.AfterFrame();
             frame++;
             allocations?.Add(frame, beforeDraw - beforeUpdate, GC.GetAllocatedBytesForCurrentThread() - beforeDraw);
 
@@ -133,6 +138,27 @@ public static class DesktopGame
         foreach (var layer in Layers) layer.Dispose();
         Layers.Clear();
         MouseButtonTap.Uninstall();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The frames a bare window draws: about as many as the loading screen paces on the way to the menu.</summary>
+    public const int BareWindowFrames = 80;
+
+    /// <summary>An empty window drawn at the game's frame rate for as many frames as the launch's loading
+    /// screen takes: what the machine's runtime, window and frame pacing cost now, without the game.</summary>
+    private static int DrawBareFrames(LaunchToMenuReport launch)
+    {
+        Raylib.SetTargetFPS(Dreadmoor.Startup.TargetFrameRate.FRAME_RATE);
+        for (int frame = 0; frame < BareWindowFrames && !Raylib.WindowShouldClose(); frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(8, 10, 14, 255));
+            Raylib.DrawText("Dreadmoor 4", 40, 40, 20, Color.RayWhite);
+            Raylib.EndDrawing();
+        }
+        Log.Info("DesktopGame -> the bare window drew " + BareWindowFrames.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames, "
+            + launch.SecondsSinceLaunch.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " s after the launch.");
         Raylib.CloseWindow();
         return 0;
     }

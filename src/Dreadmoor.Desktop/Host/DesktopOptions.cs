@@ -6,7 +6,7 @@ namespace Dreadmoor.Desktop.Host;
 /// <summary>Options for developers and window tests; players start the game without any.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L [--loadout GUN[,GUN]]] [--report-allocations] [--autoplay] [--autoplay-rounds N] [--list-scenes]";
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L [--loadout GUN[,GUN]]] [--report-allocations] [--autoplay] [--autoplay-rounds N] [--list-scenes] [--bare-window]";
 
     /// <summary>Quit after this many frames (0: play until the window closes).</summary>
     public int Frames { get; init; }
@@ -47,6 +47,10 @@ public sealed record DesktopOptions
 
     /// <summary>Print the name of every registered scene, one per line, and exit without opening a window.</summary>
     public bool ListScenes { get; init; }
+
+    /// <summary>Open the window, draw empty frames at the game's frame rate and quit, with no game: what a
+    /// window and its frames cost this machine now, the yardstick of the launch's timing tests.</summary>
+    public bool BareWindow { get; init; }
 
     public string? Error { get; init; }
 
@@ -114,6 +118,9 @@ public sealed record DesktopOptions
                     break;
                 case "--list-scenes":
                     options = options with { ListScenes = true };
+                    break;
+                case "--bare-window":
+                    options = options with { BareWindow = true };
                     break;
                 default:
                     return options with { Error = $"Unknown option '{arg}'." };

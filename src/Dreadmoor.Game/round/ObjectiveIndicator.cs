@@ -30,7 +30,11 @@ public sealed class ObjectiveIndicator : Behaviour
         if (ReferenceEquals(target_, target)) target_ = null;
     }
 
-    protected override void OnCreated()
+    protected override void OnCreated() => TakeRoot();
+
+    // A builder that sets the root after adding the component (in a live scene that is after the
+    // creation step) still gets a turning arrow.
+    private void TakeRoot()
     {
         rtrans = root?.Transform;
         if (rtrans is not null) newAngle = rtrans.LocalEulerAngles.Z;
@@ -59,6 +63,7 @@ public sealed class ObjectiveIndicator : Behaviour
                 newAngle = GameMath.DeltaAngle(0f, (to - from) * GameMath.Rad2Deg);
             }
         }
+        if (rtrans is null && root is not null) TakeRoot();
         if (rtrans is null) return;
         Vector3 euler = rtrans.LocalEulerAngles;
         float z = GameMath.LerpAngle(euler.Z, newAngle, timer / 0.2f);

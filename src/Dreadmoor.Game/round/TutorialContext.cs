@@ -28,7 +28,22 @@ public sealed class TutorialContext : Behaviour
 
     static TutorialContext() => Engine.OnReset(instances.Clear);
 
-    public string TimeScaleContext => context + "tutorial";
+    // Asked for every frame by every help of the round: built once per context name, not per frame.
+    public string TimeScaleContext
+    {
+        get
+        {
+            if (!ReferenceEquals(timeScaleContextOf_, context))
+            {
+                timeScaleContextOf_ = context;
+                timeScaleContext_ = context + "tutorial";
+            }
+            return timeScaleContext_;
+        }
+    }
+
+    [RuntimeState] private string? timeScaleContextOf_;
+    [RuntimeState] private string timeScaleContext_ = "";
 
     protected override void OnCreated() => instances.Add(this);
 

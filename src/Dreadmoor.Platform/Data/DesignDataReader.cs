@@ -15,6 +15,9 @@ public sealed class DesignDataReader : IDisposable
     public const string SchemaDefinitionPrefix = "_dataSchema_";
     public const string TableField = "_dataSchema";
 
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, List<string>> rowKeysByTable = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (string Table, JsonElement Fields)> rowsByKey = new(StringComparer.Ordinal);
     private readonly List<string> problems = [];
@@ -28,30 +31,62 @@ public sealed class DesignDataReader : IDisposable
     public IReadOnlyList<string> Problems => problems;
 
     /// <summary>Reads the named text asset (see <see cref="TextAsset.Load"/>). False when it is
-    /// missing or no JSON object; the reader then knows no table.</summary>
+    /// missing or no JSON object; the reader then knows no table. A file beside the application is
+    /// parsed from its bytes, or taken from <see cref="DesignDataPreload"/> when one was started for it.</summary>
     public bool Init(string documentName)
     {
         DocumentName = documentName;
-        TextAsset? asset = TextAsset.Load(documentName);
-        if (asset is null)
-        {
-            Clear();
-            problems.Add($"the design-data document \"{documentName}\" was not found");
-            return false;
-        }
-        return Parse(asset.Text);
+        if (Assets.Load<TextAsset>(documentName) is { } registered) return Parse(registered.Text);
+        if (DesignDataPreload.Take(documentName) is { } preloaded && Finished(preloaded) is { } parse) return Use(parse);
+        if (TextAsset.DataFilePath(documentName) is { } path) return Use(() => ParseFile(path));
+        Clear();
+        problems.Add($"the design-data document \"{documentName}\" was not found");
+        return false;
     }
 
     /// <summary>Reads the document again, for a document that changed since <see cref="Init"/>.</summary>
     public bool Reload() => Init(DocumentName);
 
     /// <summary>Reads a document from text (for tools and tests that hold the text already).</summary>
-    public bool Parse(string text)
+    public bool Parse(string text) => Use(() => JsonDocument.Parse(text, Options));
+
+    /// <summary>Parses a document file from its bytes, without making a string of it first.</summary>
+    internal static JsonDocument ParseFile(string path)
+    {
+        ReadOnlyMemory<byte> json = File.ReadAllBytes(path);
+        if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
+        return JsonDocument.Parse(json, Options);
+    }
+
+    /// <summary>The preloaded document's result; null when the worker could not read the file (it is
+    /// then read here, where an error is reported as it always was).</summary>
+    private static Func<JsonDocument>? Finished(Task<JsonDocument> preloaded)
+    {
+        try
+        {
+            JsonDocument parsed = preloaded.GetAwaiter().GetResult();
+            return () => parsed;
+        }
+        catch (JsonException e)
+        {
+            return () => throw e;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private bool Use(Func<JsonDocument> parse)
     {
         Clear();
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = parse();
         }
         catch (JsonException e)
         {

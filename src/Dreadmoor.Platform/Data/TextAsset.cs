@@ -21,11 +21,15 @@ public sealed class TextAsset
     public static TextAsset? Load(string name)
     {
         if (Assets.Load<TextAsset>(name) is { } registered) return registered;
-        foreach (string candidate in new[] { name + ".json", name })
-        {
-            string path = Path.Combine(AppContext.BaseDirectory, "Data", candidate);
-            if (File.Exists(path)) return new TextAsset(name, File.ReadAllText(path));
-        }
-        return null;
+        return DataFilePath(name) is { } path ? new TextAsset(name, File.ReadAllText(path)) : null;
+    }
+
+    /// <summary>The file "Data/{name}.json", else "Data/{name}", beside the application; null when neither exists.</summary>
+    public static string? DataFilePath(string name)
+    {
+        string json = Path.Combine(AppContext.BaseDirectory, "Data", name + ".json");
+        if (File.Exists(json)) return json;
+        string plain = Path.Combine(AppContext.BaseDirectory, "Data", name);
+        return File.Exists(plain) ? plain : null;
     }
 }
