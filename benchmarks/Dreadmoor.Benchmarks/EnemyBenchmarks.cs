@@ -71,7 +71,8 @@ public class EnemyBenchmarks
         world.Step(2);
         spawner = EngineObject.FindFirst<ZombieController>()!;
 
-        // Warm the pools: units come back wearing their last skins, so a few waves give the skin pool its spares.
+        // Warm the pools as a round's warm-up does: units give their skins back to the skin pool when they
+        // are put away, so waves out and back leave each pool the units and skins a wave needs.
         for (int i = 0; i < 6; i++) SpawnAndPutAwayWave();
         for (int i = 0; i < 20; i++) Spawn(i);
         foreach (var voice in EngineObject.FindAll<EnemyVoice>()) voice.Enabled = false;

@@ -11,16 +11,17 @@ public sealed class GameRun
     private readonly List<(TimeSpan At, string Text)> lines = new();
     private readonly StringBuilder all = new();
 
-    public GameRun(VirtualScreen screen, string folder, string[] arguments)
+    /// <param name="installation">The folder of the game to run (a copy with a damaged file); the built game when null.</param>
+    public GameRun(VirtualScreen screen, string folder, string[] arguments, string? installation = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = installation ?? AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(GameProcess.GameDll);
+        start.ArgumentList.Add(installation is null ? GameProcess.GameDll : Path.Combine(installation, Path.GetFileName(GameProcess.GameDll)));
         foreach (var arg in arguments) start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(folder);

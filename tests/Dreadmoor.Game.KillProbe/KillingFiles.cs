@@ -6,9 +6,10 @@ namespace Dreadmoor.Game.KillProbe;
 /// <summary>
 /// The disk, except that the process kills itself (SIGKILL, no clean-up of any kind) straight after
 /// the journal write numbered <paramref name="killAfter"/> has reached the operating system: what is
-/// left on the disk is exactly what a kill at that moment leaves. 0 never kills.
+/// left on the disk is exactly what a kill at that moment leaves. 0 never kills. Just before the kill
+/// <paramref name="lastWords"/> runs, so the probe can say what it believes it has saved.
 /// </summary>
-internal sealed class KillingFiles(int killAfter) : PreferenceFiles
+internal sealed class KillingFiles(int killAfter, Action? lastWords = null) : PreferenceFiles
 {
     private int writes;
 
@@ -16,7 +17,10 @@ internal sealed class KillingFiles(int killAfter) : PreferenceFiles
 
     private void Written()
     {
-        if (++writes == killAfter) Process.GetCurrentProcess().Kill();
+        if (++writes != killAfter) return;
+        lastWords?.Invoke();
+        Console.Out.Flush();
+        Process.GetCurrentProcess().Kill();
     }
 
     private sealed class CountingStream(Stream inner, KillingFiles owner) : Stream

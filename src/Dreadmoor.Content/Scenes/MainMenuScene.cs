@@ -92,6 +92,8 @@ public static class MainMenuScene
         // Over every screen: any coin price of the menu may need it.
         var exchange = ExchangeDialogLayout.Build(canvas);
         LoadoutScreensLayout.Build(equipment, exchange);
+        // Over everything, the first-run notice included: it explains what the start found.
+        DamagedSaveNoticeLayout.Build(canvas);
         DeveloperConsoleLayout.Build();
         new SceneObject("Warmup").With<Warmup>();
     }

@@ -43,6 +43,9 @@ public sealed partial class PlayingData
                 if (currentrankexp_ >= expToNextRank)
                 {
                     currentrankexp_ -= expToNextRank;
+                    // What is left over is saved before the new rank: a process killed between the two
+                    // saves loses this rank-up instead of counting its experience a second time.
+                    Preferences.SetInt("rankexp", currentrankexp_);
                     rank = rank_ + 1;
                     RankUpBeforeGameOver.rankupthisgame = true;
                     GameWorldEvent<RankUpEvent>.Send(this, new RankUpEvent());

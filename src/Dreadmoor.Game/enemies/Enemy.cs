@@ -164,9 +164,7 @@ public sealed class Enemy : Behaviour, IPoolListener, IGameWorldEventListener<Ex
         needsInit = true;
     }
 
-    public void OnDespawned(ObjectPool pool)
-    {
-    }
+    public void OnDespawned(ObjectPool pool) => GetComponent<IReloadModel>()?.ReleaseModel();
 
     // ---- set-up ------------------------------------------------------------------------------------
 

@@ -42,6 +42,29 @@ public sealed class EnemyModel
         }
     }
 
+    /// <summary>Hands the current instance back to the factory and forgets it with everything found in it.</summary>
+    public void Release(SceneObjectFactory? factory)
+    {
+        DecommissionInstance(factory);
+        instance = null;
+        animator = null;
+        rootMotionProxy = null;
+        ragdoll = null;
+        dissolvecontroller = null;
+        dissolveSmokeEffect = null;
+        shadow = null;
+        lodGroup = null;
+        colliders.Clear();
+    }
+
+    /// <summary>Hands the model back while its body waits in the pool: unhooked from the body's root-motion handler, then released.</summary>
+    public void Release(SceneObjectFactory? factory, RootMotionProxy.OnAnimatorMoveHandler? rootMotionHandler)
+    {
+        if (instance is null) return;
+        if (rootMotionProxy != null) rootMotionProxy.OnAnimatorMoving -= rootMotionHandler;
+        Release(factory);
+    }
+
     /// <summary>Parents a fresh instance at the body's origin and keeps it as the current one.</summary>
     public void AdoptInstance(SceneObject made, Transform body)
     {

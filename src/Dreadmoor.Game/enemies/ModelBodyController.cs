@@ -82,18 +82,16 @@ public abstract class ModelBodyController : GenericController, IAttackStateListe
         Reset();
     }
 
+    public void ReleaseModel() => model.Release(factory, rootMotionHandler);
+
+    public void RestoreModel()
+    {
+        if (model.instance is null && model.modelPrefab != null) ReloadModel(model.modelPrefab);
+    }
+
     private void LoadModel()
     {
-        model.DecommissionInstance(factory);
-        model.instance = null;
-        model.animator = null;
-        model.rootMotionProxy = null;
-        model.ragdoll = null;
-        model.dissolvecontroller = null;
-        model.dissolveSmokeEffect = null;
-        model.shadow = null;
-        model.lodGroup = null;
-        model.colliders.Clear();
+        model.Release(factory);
         if (model.modelPrefab == null || factory == null) return;
 
         SceneObject? made = factory.ProduceModel(model.modelPrefab, Vector3.Zero, Quaternion.Identity);

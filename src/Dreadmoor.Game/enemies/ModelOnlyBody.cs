@@ -48,14 +48,7 @@ public abstract class ModelOnlyBody : GenericController, IAttackStateListener, I
     {
         if (model.instance is not null && model.rootMotionProxy != null) model.rootMotionProxy.OnAnimatorMoving -= rootMotionHandler;
         model.modelPrefab = prefab;
-        model.DecommissionInstance(factory);
-        model.instance = null;
-        model.animator = null;
-        model.rootMotionProxy = null;
-        model.dissolvecontroller = null;
-        model.dissolveSmokeEffect = null;
-        model.shadow = null;
-        model.colliders.Clear();
+        model.Release(factory);
         SceneObject? made = factory?.ProduceModel(prefab, Vector3.Zero, Quaternion.Identity);
         if (made is not null)
         {
@@ -69,6 +62,13 @@ public abstract class ModelOnlyBody : GenericController, IAttackStateListener, I
             if (model.rootMotionProxy != null) model.rootMotionProxy.OnAnimatorMoving += rootMotionHandler;
         }
         Reset();
+    }
+
+    public void ReleaseModel() => model.Release(factory, rootMotionHandler);
+
+    public void RestoreModel()
+    {
+        if (model.instance is null && model.modelPrefab != null) ReloadModel(model.modelPrefab);
     }
 
     /// <summary>A body's own look-ups in a freshly loaded model, before the shadow and colliders.</summary>

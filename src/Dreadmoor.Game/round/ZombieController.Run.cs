@@ -154,7 +154,8 @@ public sealed partial class ZombieController
         }
     }
 
-    private string ScriptId(GameController.GameMode mode)
+    /// <summary>The spawn script the round of <paramref name="mode"/> runs: the area's in the endless mode, the fixed one in the adventure mode, the round's own otherwise.</summary>
+    public string ScriptId(GameController.GameMode mode)
     {
         string id = GameController.Instance?.roundProperties?.SpawnSequenceID ?? "";
         if (mode == GameController.GameMode.ENDLESS)

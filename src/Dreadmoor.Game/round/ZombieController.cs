@@ -170,6 +170,7 @@ public sealed partial class ZombieController : Behaviour, IGameWorldEventListene
         {
             SceneObject? skin = SkinOf(zombieType!);
             if (skin != null) ReloadModel(instance, skin);
+            else instance.GetComponent<IReloadModel>()?.RestoreModel();
         }
 
         Enemy? enemy = instance.GetComponent<Enemy>();

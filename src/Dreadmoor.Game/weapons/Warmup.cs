@@ -18,7 +18,7 @@ namespace Dreadmoor.Weapons;
 /// The warm-up object every scene entered through the loading screen holds. While the screen still
 /// covers the view it pays the costly first uses of the coming round once (shaders, the equipped guns'
 /// warm-up models, one interface press, each hit and number effect, the camera and sights at rest, one
-/// bullet, and every enemy of the round's script spawned and killed far away), then sets
+/// bullet, and the round's script spawned and killed far away), then sets
 /// <see cref="isWarmupDone"/>, which is what the loading screen waits for before it closes.
 /// A scene without a round (the menu) has nothing to warm: the steps find nothing and only take their frames.
 /// </summary>
@@ -190,31 +190,35 @@ public sealed class Warmup : Behaviour
         effects?.BulletHoleFX(Vector3.Zero, Quaternion.Identity);
     }
 
-    /// <summary>Spawns the round's whole script at once and kills every enemy far outside the map.</summary>
+    /// <summary>
+    /// Spawns the round's script at once and kills every enemy far outside the map, each on a spot of
+    /// its own; a looping script as many of each type as it can have out together, so that the pools
+    /// keep the units and skins its play needs. Bodies killed on one spot would fall as one heap of
+    /// ragdolls, every bone against every other, and the physics step would solve tens of thousands
+    /// of contacts (and keep buffers that size) for nothing.
+    /// </summary>
     public void WarmupAllZombies()
     {
         GameController? round = GameController.Instance;
         GameData? data = GameData.Instance;
-        if (round?.roundProperties is not { } properties || data == null || zombieController == null) return;
-        if (!data.levelSequences.TryGetValue(properties.SpawnSequenceID, out List<Sequence>? rows)) return;
+        // The endless-type rounds have no round properties: their script comes with the area or the mode.
+        if (round is null || data == null || zombieController == null) return;
+        GameController.GameMode mode = GameController.targetGameMode;
+        if (!data.levelSequences.TryGetValue(zombieController.ScriptId(mode), out List<Sequence>? rows)) return;
+        bool looping = mode is GameController.GameMode.ENDLESS or GameController.GameMode.ADVENTURE;
+        var budget = new WarmupBudget(WarmupBudget.LoopingCap(rows));
         GameEnvironment? environment = GameEnvironment.Instance;
-        foreach (Sequence row in rows)
-        {
-            switch (row.action.Value)
-            {
-                case Sequence.ActionEnumValue.ACTION.MOVE_PLAYER:
-                    if (row.mp_pt.Value is { } movePoint && environment != null) environment.currentMapMovePtNumber = movePoint;
-                    break;
-                case Sequence.ActionEnumValue.ACTION.SPAWN:
-                    SpawnRowAtOnce(row);
-                    break;
-            }
-        }
+        SpawnScript(rows, looping ? budget : null, environment);
+        KillFarAway();
+    }
 
+    private static void KillFarAway()
+    {
+        int spot = 0;
         foreach (SceneObject obj in GameWorld.Enemies)
         {
             if (obj == null || obj.GetComponent<Enemy>() is not { } enemy) continue;
-            obj.Transform.Position = new Vector3(-9999f, 0f, 0f);
+            obj.Transform.Position = WarmupBudget.SpotOf(spot++);
             if (obj.GetComponentInChildren<SimpleRootBoneTransform>(includeInactive: true) is { bodyArea: { } area } && area != null)
             {
                 enemy.lastHitRb = area.srcRigidBody;
@@ -236,7 +240,28 @@ public sealed class Warmup : Behaviour
         }
     }
 
-    private void SpawnRowAtOnce(Sequence row)
+    /// <summary>
+    /// A looping script's rows each as many times as the budget lets; a script played once as its
+    /// rows draw now (the amounts and types it draws in play may differ, and are then made in play).
+    /// </summary>
+    private void SpawnScript(List<Sequence> rows, WarmupBudget? budget, GameEnvironment? environment)
+    {
+        foreach (Sequence row in rows)
+        {
+            switch (row.action.Value)
+            {
+                case Sequence.ActionEnumValue.ACTION.MOVE_PLAYER:
+                    if (row.mp_pt.Value is { } movePoint && environment != null) environment.currentMapMovePtNumber = movePoint;
+                    break;
+                case Sequence.ActionEnumValue.ACTION.SPAWN:
+                    if (budget is null) SpawnRowAsDrawn(row);
+                    else SpawnRowAtOnce(row, budget);
+                    break;
+            }
+        }
+    }
+
+    private void SpawnRowAsDrawn(Sequence row)
     {
         int? amount = row.s_amount.Value;
         int entries = row.s_spawn_pt.Count;
@@ -252,6 +277,32 @@ public sealed class Warmup : Behaviour
             {
                 if (points![s].Get is not { } pair) continue;
                 zombieController!.SpawnZombie(row.s_movement.Value, row.s_zombie_type.Value, pair.group, pair.value);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The most enemies the row can spawn (its largest amount at each of its points), of each type
+    /// it may draw: each draw may pick the same type, so each type gets the whole row.
+    /// </summary>
+    private void SpawnRowAtOnce(Sequence row, WarmupBudget budget)
+    {
+        string[]? types = row.s_zombie_type.GetInputValues();
+        int entries = row.s_spawn_pt.Count;
+        Sequence.IntGroupValue[]? points = row.s_spawn_pt.Items;
+        int most = WarmupBudget.MostOf(row);
+        string? movement = row.s_movement.GetInputValues() is { Length: > 0 } styles ? styles[0] : null;
+        for (int t = 0; types is not null && t < types.Length; t++)
+        {
+            for (int k = 0; k < most && budget.Take(types[t]); k++)
+            {
+                if (entries == 0)
+                {
+                    zombieController!.SpawnZombieAutoSpawnPt(movement, types[t]);
+                    continue;
+                }
+                if (points![k % entries].Get is not { } pair) continue;
+                zombieController!.SpawnZombie(movement, types[t], pair.group, pair.value);
             }
         }
     }

@@ -13,10 +13,17 @@ internal sealed class ContactSolver
     /// <summary>How quickly a ball or barrel rolling on a surface loses its roll, per second (rolling resistance).</summary>
     private const float RollingDamping = 1.5f;
 
-    private Contact[] contacts = new Contact[256];
+    /// <summary>Room for the contacts of a full wave's bodies and corpses, so that steady play never grows the array.</summary>
+    private const int FloorCapacity = 1024;
+
+    private Contact[] contacts = new Contact[FloorCapacity];
     private int count;
+    private StepBufferWatch watch;
 
     public int Count => count;
+
+    /// <summary>How many contacts the array has room for (for tests of its trimming).</summary>
+    public int Capacity => contacts.Length;
 
     public ref readonly Contact this[int index] => ref contacts[index];
 
@@ -25,7 +32,19 @@ internal sealed class ContactSolver
     public void Clear()
     {
         Array.Clear(contacts, 0, count);
+        watch.See(count);
         count = 0;
+    }
+
+    /// <summary>At the end of a window of steps: an array far larger than the window needed is made again smaller.</summary>
+    public void TrimAfterSpike()
+    {
+        watch.See(count);
+        int keep = watch.TakeShrink(contacts.Length, FloorCapacity);
+        if (keep == 0 || count > keep) return;
+        var smaller = new Contact[keep];
+        Array.Copy(contacts, smaller, count);
+        contacts = smaller;
     }
 
     /// <summary>

@@ -106,8 +106,7 @@ public sealed partial class PhysicsWorld
     {
         bodyB = b.SimulationBody;
         if (ReferenceEquals(bodyB, bodyA)) return false;
-        // A hit area that follows one of this body's bones rides along; it never pushes its own body.
-        if (b.IsFollower && ReferenceEquals(b.AttachedBody, bodyA)) return false;
+        if (b.IsFollower && FollowsFigureOf(b, bodyA)) return false;
         if (!LayersCollide(a, b)) return false;
         if (bodyB is null) return true;
         if (b.IsMap && !bodyB.IsKinematic) return false;
@@ -119,6 +118,22 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(j.Body, bodyB) || ReferenceEquals(j.Other, bodyB)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A hit area that follows a bone rides along with its figure; it never pushes its own body, nor a
+    /// body of the figure it stands in (its parent's tree): a ragdoll beside the animated skeleton
+    /// would otherwise be pushed by the hit areas that follow it, every bone against its neighbours'
+    /// areas, each time a body falls.
+    /// </summary>
+    private static bool FollowsFigureOf(Collider follower, RigidBody body)
+    {
+        if (ReferenceEquals(follower.AttachedBody, body)) return true;
+        var figure = follower.Transform.Parent;
+        if (figure is null) return false;
+        for (var t = body.Transform.Parent; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, figure)) return true;
+        return false;
     }
 
     private void AddPairContacts(RigidBody bodyA, Collider a, Collider b, RigidBody? bodyB, float margin)
@@ -195,7 +210,7 @@ public sealed partial class PhysicsWorld
         {
             var other = World.colliders[item];
             if (other is null || other.IsTrigger || ReferenceEquals(other.SimulationBody, Body)) return;
-            if (other.IsFollower && ReferenceEquals(other.AttachedBody, Body)) return;
+            if (other.IsFollower && FollowsFigureOf(other, Body)) return;
             if (!World.LayersCollide(Collider, other)) return;
             if (other.IsMap && other.SimulationBody is { IsKinematic: false }) return;
             if (!other.CastSweep(S0, S1, Radius, Direction, maxDistance, out float t, out var point, out var normal)) return;

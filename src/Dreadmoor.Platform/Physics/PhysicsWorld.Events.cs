@@ -8,12 +8,52 @@ namespace Dreadmoor.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private List<ColliderPair> triggerPairs = new(32), previousTriggerPairs = new(32);
-    private HashSet<long> triggerKeys = new(), previousTriggerKeys = new();
-    private List<ColliderPair> touchPairs = new(64), previousTouchPairs = new(64);
-    private HashSet<long> touchKeys = new(), previousTouchKeys = new();
-    private readonly List<PhysicsEvent> events = new(32);
+    // Room for a busy fight from the start (the shells, gibs and corpses of a full wave), so that
+    // steady play never grows these; a spike beyond is given back by TrimStepBuffers.
+    private const int TriggerRoom = 128, TouchRoom = 512, EventRoom = 128;
+
+    private List<ColliderPair> triggerPairs = new(TriggerRoom), previousTriggerPairs = new(TriggerRoom);
+    private HashSet<long> triggerKeys = new(TriggerRoom), previousTriggerKeys = new(TriggerRoom);
+    private List<ColliderPair> touchPairs = new(TouchRoom), previousTouchPairs = new(TouchRoom);
+    private HashSet<long> touchKeys = new(TouchRoom), previousTouchKeys = new(TouchRoom);
+    private readonly List<PhysicsEvent> events = new(EventRoom);
     private bool dispatching;
+    private int stepsInWindow;
+    private StepBufferWatch eventWatch, triggerWatch, touchWatch;
+
+    /// <summary>Fixed steps over which the step buffers' need is watched before a spike's room is given back.</summary>
+    public const int StepBufferWindow = StepBufferWatch.WindowSteps;
+
+    /// <summary>Room the step buffers keep (contacts, notices, touching pairs), for tests of their trimming.</summary>
+    public int StepBufferCapacity => contacts.Capacity + events.Capacity + triggerPairs.Capacity + previousTriggerPairs.Capacity
+        + touchPairs.Capacity + previousTouchPairs.Capacity;
+
+    /// <summary>
+    /// Gives back the room a spike left in the step buffers, once a window of steps has shown it is not
+    /// needed (see <see cref="StepBufferWatch"/>). The key sets are trimmed with their pair lists.
+    /// </summary>
+    private void TrimStepBuffers()
+    {
+        triggerWatch.See(triggerPairs.Count);
+        touchWatch.See(touchPairs.Count);
+        if (++stepsInWindow < StepBufferWatch.WindowSteps) return;
+        stepsInWindow = 0;
+        contacts.TrimAfterSpike();
+        int keep = eventWatch.TakeShrink(events.Capacity, EventRoom);
+        if (keep > 0) events.Capacity = keep;
+        keep = triggerWatch.TakeShrink(Math.Max(triggerPairs.Capacity, previousTriggerPairs.Capacity), TriggerRoom);
+        if (keep > 0) Shrink(keep, triggerPairs, previousTriggerPairs, triggerKeys, previousTriggerKeys);
+        keep = touchWatch.TakeShrink(Math.Max(touchPairs.Capacity, previousTouchPairs.Capacity), TouchRoom);
+        if (keep > 0) Shrink(keep, touchPairs, previousTouchPairs, touchKeys, previousTouchKeys);
+    }
+
+    private static void Shrink(int keep, List<ColliderPair> pairs, List<ColliderPair> previousPairs, HashSet<long> keys, HashSet<long> previousKeys)
+    {
+        if (pairs.Count <= keep && pairs.Capacity > keep) pairs.Capacity = keep;
+        if (previousPairs.Count <= keep && previousPairs.Capacity > keep) previousPairs.Capacity = keep;
+        if (keys.Count <= keep) keys.TrimExcess(keep);
+        if (previousKeys.Count <= keep) previousKeys.TrimExcess(keep);
+    }
 
     private static bool IsMover(Collider c) => c.SimulationBody is not null || c.IsFollower || c is CharacterController;
 
@@ -121,6 +161,7 @@ public sealed partial class PhysicsWorld
 
     private void DispatchEvents()
     {
+        eventWatch.See(events.Count);
         if (events.Count == 0 || dispatching) return;
         dispatching = true;
         try

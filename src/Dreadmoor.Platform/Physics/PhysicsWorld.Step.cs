@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         DetectTriggers();
         CollectCollisions();
         DispatchEvents();
+        TrimStepBuffers();
     }
 
     // ---- preparation ----------------------------------------------------------------------------

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -13,13 +12,13 @@ namespace Dreadmoor.Desktop.Tests.Durability;
 public sealed class DamagedSaveWindowTests(VirtualScreen screen)
 {
     [WindowTheory]
-    [InlineData("torn last save", "achievement_curramt_achievement1")]
+    [InlineData("torn last save", "rankexp")]
     [InlineData("damaged middle save", "dailyquest_curramt_quest4")]
     [InlineData("garbage after the saves", null)]
     public void The_game_starts_on_damaged_saves_with_a_clear_message_and_keeps_every_undamaged_value(string damage, string? lost)
     {
         var folder = GameProcess.NewFolder("damaged-saves");
-        Probe(folder, "prepare");
+        SaveProbe.Run(folder, "prepare");
         string journal = Path.Combine(folder, "prefs", "preferences.journal");
         Damage(journal, damage);
         var picture = Path.Combine(folder, "menu.png");
@@ -33,7 +32,7 @@ public sealed class DamagedSaveWindowTests(VirtualScreen screen)
         using (var shot = new Screenshot(picture))
             Assert.True(shot.DistinctColours() > 20, "The menu did not draw.");
 
-        var saved = Probe(folder, "report");
+        var saved = SaveProbe.Run(folder, "report");
         Assert.Contains("coins=500\n", saved);
         Assert.Contains("diamonds=100\n", saved);
         Assert.Contains("supplies=150\n", saved);
@@ -61,19 +60,5 @@ public sealed class DamagedSaveWindowTests(VirtualScreen screen)
                 break;
         }
         File.WriteAllBytes(journal, bytes.ToArray());
-    }
-
-    /// <summary>The kill probe, not killed: it prepares a wallet or prints what a start reads.</summary>
-    private static string Probe(string folder, string operation)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dreadmoor.Game.KillProbe.dll"));
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(operation);
-        using var probe = Process.Start(start)!;
-        string output = probe.StandardOutput.ReadToEnd().Replace("\r", "", StringComparison.Ordinal);
-        string errors = probe.StandardError.ReadToEnd();
-        Assert.True(probe.WaitForExit(30_000) && probe.ExitCode == 0, operation + ": " + errors);
-        return output;
     }
 }

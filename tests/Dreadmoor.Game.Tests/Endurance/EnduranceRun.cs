@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.CompilerServices;
 using Dreadmoor.Content;
 using Dreadmoor.Game.Tests.Content;
 using Dreadmoor.Game.Tests.PlayThrough;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Physics;
 using Dreadmoor.Platform.Tweening;
 using Dreadmoor.Platform.Testing;
 using Dreadmoor.Round;
@@ -80,10 +82,11 @@ public sealed class EnduranceRun(HeadlessWorld world)
         double seconds = clock.Elapsed.TotalSeconds;
 
 
-        long heap = CollectFully();
+        long heap = CollectFully(out long largeObjects, out long fragmented);
         int leaked = CountAlive(tracked, out var leakedNames);
         int earlier = 0;
         foreach (var previous in earlierMaps) earlier += CountAlive(previous, out _);
+        ForgetTheGone();
         earlierMaps.Add(tracked);
         EarlierMapsAlive.Add(earlier);
         if (leaked > 0)
@@ -95,7 +98,8 @@ public sealed class EnduranceRun(HeadlessWorld world)
         int pooled = 0;
         var pools = EngineObject.FindAll<ObjectPool>(true);
         foreach (var pool in pools) pooled += pool.SpawnedCount;
-        var sample = new RoundSample(number, road.Name, won, seconds, heap, Environment.WorkingSet,
+        var sample = new RoundSample(number, road.Name, won, seconds, heap, ResidentBytes(), largeObjects, fragmented,
+            Engine.GetSystem<PhysicsWorld>().StepBufferCapacity,
             CountSceneObjects(), EngineObject.FindAll<Component>(true).Count,
             pools.Count, pooled, Routines.Count, Tweens.Count, leaked);
         Samples.Add(sample);
@@ -158,6 +162,17 @@ public sealed class EnduranceRun(HeadlessWorld world)
         return ReferencePath.From(leaked, 5_000_000, (world, "world"));
     }
 
+    /// <summary>
+    /// Lets go of the references to earlier maps' objects that are gone. Kept, the run's own record
+    /// (a weak reference and a name for every object of every map played) would grow the heap it
+    /// measures by a few megabytes a round, and read as the game's leak.
+    /// </summary>
+    private void ForgetTheGone()
+    {
+        foreach (var previous in earlierMaps) previous.RemoveAll(static t => !t.Target.IsAlive);
+        earlierMaps.RemoveAll(static previous => previous.Count == 0);
+    }
+
     private static int CountSceneObjects()
     {
         int count = 0;
@@ -186,15 +201,32 @@ public sealed class EnduranceRun(HeadlessWorld world)
         return names.Count;
     }
 
-    /// <summary>The managed heap after collections that leave only what is reachable.</summary>
-    private static long CollectFully()
+    /// <summary>
+    /// The live managed bytes after blocking, compacting collections of every generation, the large
+    /// object heap compacted as well: without that its holes stay, and a heap that only fragments would
+    /// read as one that grows. The collection's own record gives the large object heap's size and the
+    /// free space still left between objects.
+    /// </summary>
+    private static long CollectFully(out long largeObjects, out long fragmented)
     {
         for (int i = 0; i < 3; i++)
         {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
-        return GC.GetTotalMemory(forceFullCollection: true);
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        largeObjects = info.GenerationInfo[3].SizeAfterBytes;
+        fragmented = info.FragmentedBytes;
+        return GC.GetTotalMemory(forceFullCollection: false);
+    }
+
+    /// <summary>The process's resident set as the system counts it now (the cached figure of Environment can lag).</summary>
+    private static long ResidentBytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        return self.WorkingSet64;
     }
 
     private static SceneObject Screen(string name)

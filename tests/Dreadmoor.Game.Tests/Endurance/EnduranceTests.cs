@@ -46,12 +46,17 @@ public sealed class EnduranceTests(ITestOutputHelper output) : HeadlessWorldTest
         var run = Play(Rounds);
         var heap = GrowthTrend.Fit(run.Samples.ConvertAll(s => (double)s.ManagedBytes));
         var resident = GrowthTrend.Fit(run.Samples.ConvertAll(s => (double)s.ResidentBytes));
-        output.WriteLine($"managed heap: {heap.Slope / 1024:F1} ± {heap.SlopeError / 1024:F1} KB a round; resident: {resident.Slope / 1024:F1} ± {resident.SlopeError / 1024:F1} KB a round");
+        var (first, last) = (run.Samples[GrowthTrend.WarmUpRounds], run.Samples[^1]);
+        output.WriteLine($"managed heap: {Mb(first.ManagedBytes)} -> {Mb(last.ManagedBytes)} MB, {heap.Slope / 1024:F1} ± {heap.SlopeError / 1024:F1} KB a round; "
+            + $"resident: {Mb(first.ResidentBytes)} -> {Mb(last.ResidentBytes)} MB, {resident.Slope / 1024:F1} ± {resident.SlopeError / 1024:F1} KB a round; "
+            + $"physics buffer room at most {run.Samples.Max(s => s.PhysicsBufferRoom)}");
         Assert.True(run.Errors.Count == 0, "The log has errors:\n" + string.Join("\n", run.Errors.Take(10)));
         Assert.True(run.Leaked.Count == 0, "Objects of a map left are still reachable:\n" + string.Join("\n", run.Leaked.Take(12)));
         Assert.False(heap.Grows(ManagedFloorBytes), $"The managed heap grows by {heap.Slope / 1024:F1} KB a round ({heap.Growth / 1024 / 1024:F2} MB over the run).");
         Assert.False(resident.Grows(ResidentFloorBytes), $"Resident memory grows by {resident.Slope / 1024:F1} KB a round ({resident.Growth / 1024 / 1024:F1} MB over the run).");
     }
+
+    private static string Mb(long bytes) => (bytes / 1024.0 / 1024.0).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
 
     private EnduranceRun Play(int rounds)
     {

@@ -95,8 +95,8 @@ public sealed class EnemyAllocationTests : IDisposable
             for (int i = 0; i < 10; i++) Spawn(rig, i);
             rig.Spawner.Reset();
         }
-        // A unit comes back from its pool still wearing its last skin, so a reskin may need a model
-        // that another pooled unit wears: a few rounds give the skin pool its spares.
+        // A unit put away gives its skin back to the skin pool: the rounds out and back leave each
+        // pool the units and skins a wave needs, as a round's warm-up does.
         for (int i = 0; i < 6; i++) Cycle();
         world.Step();
         Log.FlushRepeats();

@@ -108,6 +108,9 @@ internal sealed class RoundRig
 
     public static string[] WaitMoveFinish() => ["WAIT_MOVE_FINISH"];
 
+    /// <summary>The design document as <see cref="Start"/> loads it, for a caller that needs the data before the map.</summary>
+    public string DesignJson() => document.ToJson();
+
     /// <summary>Loads the design data and the map scene in the mode given; the round is set up after one frame.</summary>
     public RoundRig Start(GameController.GameMode mode, int level = 1, Action? extra = null, Action<GameEnvironment>? configureEnvironment = null)
     {

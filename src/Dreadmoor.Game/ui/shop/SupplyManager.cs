@@ -47,9 +47,11 @@ public sealed class SupplyManager : Behaviour
         if (pending <= 0) return;
         long owed = (long)pending * GameData.SUPPLY_GIVE_PER_MISSION_WIN;
         int gift = (int)Math.Clamp(owed, 0, Math.Max(0, wallet.available_supplies));
-        wallet.supplies += gift;
-        wallet.available_supplies -= gift;
+        // The wins are marked paid before the supplies are given: a process killed between the saves
+        // then loses this one gift instead of leaving the wins waiting to be paid again at the next start.
         wallet.mission_win_gift_supply_counter = 0;
+        wallet.available_supplies -= gift;
+        wallet.supplies += gift;
         OnAwardSupplies?.Invoke();
     }
 }
