@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
 using PMesh = Dreadmoor.Platform.Rendering.Mesh;
@@ -34,7 +35,18 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private readonly Dictionary<PMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PTexture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    /// <summary>A render texture's GPU copy, which lives as long as the game's render texture does.</summary>
+    private sealed class GpuTarget(RenderTexture owner, RenderTexture2D gpu)
+    {
+        public readonly WeakReference<RenderTexture> Owner = new(owner);
+        public RenderTexture2D Gpu = gpu;
+    }
+
+    // A render texture is drawn into once and shown for long after, so it cannot be let go for being
+    // unused; it is let go once the game dropped it. A strong key here kept every round's screenshot
+    // picture (and its GPU copy) for the life of the window.
+    private readonly ConditionalWeakTable<RenderTexture, GpuTarget> targets = new();
+    private readonly List<GpuTarget> allTargets = new();
     private readonly List<PMesh> meshesToDrop = new();
     private readonly List<PTexture> texturesToDrop = new();
     private Texture2D white;
@@ -113,21 +125,28 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public RenderTexture2D TargetFor(RenderTexture target)
     {
-        if (targets.TryGetValue(target, out var gpu))
+        if (targets.TryGetValue(target, out var entry))
         {
-            if (gpu.Texture.Width == target.Width && gpu.Texture.Height == target.Height) return gpu;
-            Raylib.UnloadRenderTexture(gpu);
+            if (entry.Gpu.Texture.Width == target.Width && entry.Gpu.Texture.Height == target.Height) return entry.Gpu;
+            Raylib.UnloadRenderTexture(entry.Gpu);
         }
-        gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
+        var gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
         Raylib.SetTextureFilter(gpu.Texture, Raylib_cs.TextureFilter.Bilinear);
-        targets[target] = gpu;
+        if (entry is null)
+        {
+            entry = new GpuTarget(target, gpu);
+            targets.Add(target, entry);
+            allTargets.Add(entry);
+        }
+        entry.Gpu = gpu;
         return gpu;
     }
 
     /// <summary>Copies the GPU's pixels of a render texture into the game's picture (both run from the bottom row).</summary>
     public void ReadBack(RenderTexture target)
     {
-        if (!targets.TryGetValue(target, out var gpu)) return;
+        if (!targets.TryGetValue(target, out var entry)) return;
+        var gpu = entry.Gpu;
         var data = (Color32*)Rlgl.ReadTexturePixels(gpu.Texture.Id, gpu.Texture.Width, gpu.Texture.Height, PixelFormat.UncompressedR8G8B8A8);
         if (data is null) return;
         new ReadOnlySpan<Color32>(data, target.Width * target.Height).CopyTo(target.Pixels);
@@ -154,17 +173,24 @@ internal sealed unsafe class GpuCache : IDisposable
             textures.Remove(texture);
         }
         texturesToDrop.Clear();
+        for (int i = allTargets.Count - 1; i >= 0; i--)
+        {
+            if (allTargets[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadRenderTexture(allTargets[i].Gpu);
+            allTargets.RemoveAt(i);
+        }
     }
 
     public void Dispose()
     {
         foreach (var entry in meshes.Values) Raylib.UnloadMesh(entry.Mesh);
         foreach (var entry in textures.Values) Raylib.UnloadTexture(entry.Texture);
-        foreach (var target in targets.Values) Raylib.UnloadRenderTexture(target);
+        foreach (var target in allTargets) Raylib.UnloadRenderTexture(target.Gpu);
         if (white.Id != 0) Rlgl.UnloadTexture(white.Id);
         meshes.Clear();
         textures.Clear();
         targets.Clear();
+        allTargets.Clear();
         white = default;
     }
 
