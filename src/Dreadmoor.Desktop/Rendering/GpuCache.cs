@@ -194,7 +194,7 @@ internal sealed unsafe class GpuCache : IDisposable
         white = default;
     }
 
-    private static RMesh Upload(PMesh mesh)
+    internal static RMesh Upload(PMesh mesh)
     {
         var gpu = new RMesh(mesh.VertexCount, mesh.TriangleCount);
         gpu.AllocVertices();
