@@ -7,6 +7,7 @@ using Dreadmoor.Platform;
 using Dreadmoor.Platform.Animation;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
+using Dreadmoor.UI;
 using static Dreadmoor.Platform.Interface.NightStyle;
 
 namespace Dreadmoor.Content.Benches;
@@ -43,7 +44,15 @@ internal static class DiagnosticBenchScenes
         new SceneObject("Authoring Helper").With<EditorOnly>();
         new SceneObject("Markers").With<DebugInfo>().With<DevEnableMovementMode>().With<DailyQuestTestKit_>();
         new SceneObject("LOD").With<LodGroup>().With<DebugLOD>();
-        BenchStage.Readout(card, -270f, () => "debug-only line shown " + debugOnly.SceneObject.ActiveSelf + "\nlocal-maps line shown " + localMaps.SceneObject.ActiveSelf, 60f);
+        // The quality and draw-order setters at work: two lights a pixel while the bench is open, and a
+        // material moved to its own queue.
+        new SceneObject("Pixel Lights").With<SetPixelLight>(p => p.pixelLightCount = 2);
+        var queued = new Material { Name = "Queued" };
+        var speck = Mesh.FromVertices([Vector3.Zero, new Vector3(0.01f, 0f, 0f), new Vector3(0f, 0.01f, 0f)], [0, 1, 2], name: "Speck");
+        new SceneObject("Queued Renderer").At(new Vector3(0f, -100f, 0f))
+            .With<MeshRenderer>(r => { r.Mesh = speck; r.SharedMaterial = queued; }).With<CustomRenderQueue>();
+        BenchStage.Readout(card, -270f, () => "debug-only line shown " + debugOnly.SceneObject.ActiveSelf + "\nlocal-maps line shown " + localMaps.SceneObject.ActiveSelf
+            + "\npixel lights " + RenderQuality.PixelLightCount + ", queue " + queued.RenderQueue, 90f);
 
         DeveloperConsoleLayout.Build();
     }

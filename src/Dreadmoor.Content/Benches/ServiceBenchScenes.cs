@@ -124,9 +124,36 @@ internal static class ServiceBenchScenes
 
     private static void BuildAchievements()
     {
-        var (_, card) = BenchStage.Room("PROGRESS RECORDS", "T  send one of each of the twelve records the\n    achievements count (developer switch needed:\n    console command \"developer\")", 230f);
+        var (canvas, card) = BenchStage.Room("PROGRESS RECORDS", "T  send one of each of the twelve records the\n    achievements count (developer switch needed:\n    console command \"developer\")", 470f);
         var raiser = new SceneObject("testachievements").AddComponent<testachievements>();
         BenchStage.Readout(card, -140f, () => "developer switch " + (DeveloperKeys.IsOn ? "on" : "off") + "; sent " + raiser.sent.ToString(CultureInfo.InvariantCulture) + "x", 40f);
+        if (Dreadmoor.Data.GameData.Instance is null) new SceneObject("GameData").With<Dreadmoor.Data.GameData>();
+        LoneProgressWidgets(canvas, card);
+    }
+
+    /// <summary>The first achievement shown alone and the older single-quest widget on the first quest, each with its claim.</summary>
+    private static void LoneProgressWidgets(SceneObject canvas, SceneObject card)
+    {
+        var widgets = card.AddUi("LoneWidgets").Inactive();
+        var lone = widgets.AddUi("LoneAchievement");
+        var item = lone.AddComponent<Dreadmoor.Progression.AchievementSinglePanelItem>();
+        var start = card.AddComponent<LoneProgressStart>();
+        (start.item, start.widgets) = (item, widgets);
+        BenchStage.Line(card, "LoneTitle", "achievement1 alone:", -190f);
+        item.desc = BenchStage.Line(card, "LoneDesc", "", -216f);
+        item.progress = BenchStage.Line(card, "LoneProgress", "", -242f);
+        item.claimtxt = BenchStage.Line(card, "LoneCaption", "", -268f);
+        item.btntxt = BenchStage.Line(card, "LoneReward", "", -268f);
+        item.btntxt.Alignment = TextAnchor.UpperRight;
+        item.claimbtn = BenchStage.Control(canvas, 0, "CLAIM THE ACHIEVEMENT", item, nameof(Dreadmoor.Progression.AchievementSinglePanelItem.ClaimReward), -500f);
+
+        var old = widgets.AddUi("OlderQuest");
+        var quest = old.AddComponent<Dreadmoor.Progression.DailyQuest>();
+        quest.questtype = Dreadmoor.Data.Enums.DailyQuest.quest1;
+        BenchStage.Line(card, "QuestTitle", "the older quest widget, quest1 (its own count):", -320f);
+        quest.desctext = BenchStage.Line(card, "QuestDesc", "", -346f);
+        quest.rewardamttext = BenchStage.Line(card, "QuestReward", "", -372f, 52f);
+        quest.rewardbtn = BenchStage.Control(canvas, 1, "CLAIM THE QUEST", quest, nameof(Dreadmoor.Progression.DailyQuest.ClaimQuest), -500f);
     }
 
     private static void BuildLootBox()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadmoor.Platform;
+using Dreadmoor.UI;
 using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Content.Demo;
@@ -154,17 +155,26 @@ internal static class DemoEffects
         return line;
     }
 
-    /// <summary>A damage number over the hit zombie, turned to face the player.</summary>
+    /// <summary>A damage number over the hit zombie, turned to face the player, with its shadow; it fades after a few seconds.</summary>
     public static void DamageNumber(Vector3 at, Vector3 eye, string text)
     {
         var number = new SceneObject("Damage", layer: Layers.Effects).At(at);
         number.Transform.Rotation = GameMath.LookRotation(at - eye);
-        number.With<TextMesh>(t =>
+        var shadow = number.AddChild("Shadow").With<TextMesh>(t => Number(t, new Color(0f, 0f, 0f, 1f)));
+        // A little behind and below the number, as the sun of a lamp would throw it.
+        shadow.Transform.LocalPosition = new Vector3(0.02f, -0.02f, 0.01f);
+        var main = number.AddChild("Number").With<TextMesh>(t => Number(t, new Color(1f, 0.82f, 0.2f, 1f)));
+        number.With<WorldText>(w =>
         {
-            t.Text = text;
-            t.Color = new Color(1f, 0.82f, 0.2f, 1f);
-            t.CharacterSize = 0.32f;
-            t.Anchor = TextAnchor.MiddleCenter;
+            (w.pwrtext, w.pwrshadow) = (main.GetComponent<TextMesh>(), shadow.GetComponent<TextMesh>());
+            (w.text, w.fadeaftertime) = (text, 4f);
         });
+    }
+
+    private static void Number(TextMesh t, Color color)
+    {
+        t.Color = color;
+        t.CharacterSize = 0.32f;
+        t.Anchor = TextAnchor.MiddleCenter;
     }
 }

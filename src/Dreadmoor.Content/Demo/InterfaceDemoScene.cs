@@ -4,6 +4,7 @@ using Dreadmoor.Platform.Audio;
 using Dreadmoor.Platform.Interface;
 using Dreadmoor.Platform.Rendering;
 using Dreadmoor.Platform.Tweening;
+using Dreadmoor.UI;
 using static Dreadmoor.Platform.Interface.NightStyle;
 
 namespace Dreadmoor.Content.Demo;
@@ -44,6 +45,8 @@ public static class InterfaceDemoScene
         var tap = new SynthBuffer(0.08f).AddNoise(0.6f, seed: 3).BandPass(2400f, 2f).AddTone(900f, 0.3f, endFrequency: 500f)
             .DecayExp(0.012f).Normalize(0.7f).ToClip("tap");
         Sounds.AddGroup(new SoundGroup("Tap", "UI_SFX", new SoundVariation(tap)) { SpatialBlend = 0f });
+        var click = new SynthBuffer(0.05f).AddTone(1400f, 0.4f, endFrequency: 1100f).DecayExp(0.008f).Normalize(0.6f).ToClip("click");
+        Sounds.AddGroup(new SoundGroup(ButtonSounds.DefaultClickSound, "UI_SFX", new SoundVariation(click)) { SpatialBlend = 0f });
     }
 
     /// <summary>Two detuned low saws under a slow swell: the moor at night.</summary>
@@ -212,8 +215,13 @@ public static class InterfaceDemoScene
             row.AddComponent<Image>().Color = Blood;
             Label(row, "Caption", "DEPLOY", 24f, Bone, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true, wrap: false);
             var button = row.AddComponent<Button>();
-            button.OnClick.AddListener(() => Sounds.Play("Tap"));
+            row.AddComponent<TapSoundForButton>();
+            row.AddComponent<TapTwiceHandler>().target = button;
             button.OnClick.AddListener(() => Tweens.PunchScale(row.Transform, new Vector3(0.05f, 0.1f, 0f), 0.3f));
+            // Deploying runs every slider up from nothing again.
+            var tweens = new List<TweenSliderValue>();
+            panel.GetComponentsInChildren(tweens, includeInactive: true);
+            foreach (var tween in tweens) button.OnClick.Bind(tween, nameof(TweenSliderValue.DoValue));
         });
     }
 
@@ -238,6 +246,10 @@ public static class InterfaceDemoScene
         slider.HandleRect = handle.Rect();
         slider.TargetGraphic = handle.GetComponent<Image>();
         slider.Value = value;
+        var hide = track.AddComponent<HideHandleIfZero>();
+        hide.handle = handle;
+        var tween = track.AddComponent<TweenSliderValue>();
+        (tween.slider, tween.from_value, tween.to_value, tween.duration, tween.ease) = (slider, 0f, value, 0.6f, Ease.OutQuad);
     });
 
     private static void ToggleRow(SceneObject panel, string caption, bool on) => Row(panel, 30f, row =>
@@ -268,13 +280,16 @@ public static class InterfaceDemoScene
         for (int i = 0; i < places.Length; i++)
         {
             bool cleared = i < 2, open = i == 2;
+            // Five rows share the view's height, whatever its size.
             var row = content.AddUi("Mission" + (i + 1)).With<LayoutElement>(e => e.PreferredHeight = 44f)
+                .With<TryToFitContainer>(f => f.numofchildrentofit = 5)
                 .With<Image>(img => img.Color = open ? Blood.WithAlpha(0.85f) : new Color(1f, 1f, 1f, cleared ? 0.08f : 0.03f));
             string number = (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
             Label(row, "Caption", "MISSION " + number + "   " + places[i], 17f, cleared || open ? Bone : Dim.WithAlpha(0.6f), r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleLeft, bold: open, wrap: false);
             var button = row.AddComponent<Button>();
             button.Interactable = cleared || open;
-            button.OnClick.AddListener(() => Sounds.Play("Tap"));
+            // Locked missions stay silent: the click sound plays only on a pressable button.
+            row.AddComponent<ButtonSounds>();
         }
         view.AddComponent<ScrollRect>().Content = content.Rect();
     }

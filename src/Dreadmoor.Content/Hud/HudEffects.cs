@@ -32,7 +32,7 @@ public static class HudEffects
         layer.With<HealthBarManager>(h =>
         {
             h.hpbarprefab = HealthBar(templates, "EnemyBar", new Vector2(86f, 10f), BloodBright);
-            h.objectiveTargetBarPrefab = HealthBar(templates, "ObjectiveBar", new Vector2(150f, 14f), new Color(0.35f, 0.8f, 0.4f));
+            h.hpbarprefab2 = HealthBar(templates, "ObjectiveBar", new Vector2(150f, 14f), new Color(0.35f, 0.8f, 0.4f));
             h.offscreenindicatorprefab = Arrow(templates);
         });
 
@@ -44,15 +44,21 @@ public static class HudEffects
             c.headshottxtprefab = Number(templates, "HeadshotText", 30f, BloodBright, "HEADSHOT!");
             c.coinprefab = Coin(templates);
             c.cointarget = coinCounter;
-            c.healFxPrefab = HealFlash(templates);
+            c.healfx = HealFlash(templates);
         });
 
         var info = canvas.AddUi("Info", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 46f), new Vector2(0.5f, 1f)));
         var panel = info.AddUi("Panel", r => r.Stretch())
             .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(520, 46, 10f); i.Color = Panel.WithAlpha(0.82f); i.RaycastTarget = false; });
         var label = Label(panel, "Text", "", 22f, Bone, r => r.Stretch(12f, 0f, 12f, 0f), TextAnchor.MiddleCenter, bold: true, wrap: false);
+        // The message springs in and fades in its last moments, just before the panel is put away.
+        panel.AddComponent<CanvasGroup>();
+        var bounceIn = panel.AddComponent<TweenAnimation>();
+        (bounceIn.Preset, bounceIn.FromVector, bounceIn.Duration) = (TweenPreset.BounceIn, new Vector3(0.85f, 0.85f, 1f), 0.3f);
+        var fade = panel.AddComponent<TweenAnimation>();
+        (fade.Preset, fade.FromValue, fade.ToValue, fade.Delay, fade.Duration, fade.Ease) = (TweenPreset.Fade, 1f, 0f, InfoDisplay.SHOW_TIME - 0.4f, 0.4f, Ease.InQuad);
         panel.SetActive(false);
-        info.With<InfoDisplay>(d => { d.panel = panel; d.label = label; });
+        info.With<InfoDisplay>(d => { d.panel = panel; d.textInfo = label; d.bounceIn = bounceIn; d.fade = fade; });
     }
 
     private static SceneObject HealthBar(SceneObject templates, string name, Vector2 size, Color colour)

@@ -52,12 +52,24 @@ public static class HudLayout
 
     private static void Overlays(SceneObject canvas, GameUi ui)
     {
-        ui.bloodOverlay = canvas.AddUi("Blood", r => r.Stretch())
+        ui.bloodbg = canvas.AddUi("Blood", r => r.Stretch())
             .With<Image>(i => { i.Sprite = SpriteShapes.Vignette(256, 0.95f); i.Color = BloodBright.WithAlpha(0.75f); i.RaycastTarget = false; });
-        ui.bloodOverlay.SetActive(false);
-        ui.activeSkillOverlay = canvas.AddUi("ActiveSkill", r => r.Stretch())
+        // Splats over the red edge, one more on each hit, all gone when the overlay goes.
+        var splats = ui.bloodbg.AddUi("Splats", r => r.Stretch());
+        (float x, float y, float size)[] spots = [(0.18f, 0.72f, 260f), (0.8f, 0.3f, 300f), (0.3f, 0.22f, 220f), (0.74f, 0.78f, 240f)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (x, y, size) = spots[i];
+            splats.AddUi("Splat" + (i + 1), r => r.Place(new Vector2(x, y), Vector2.Zero, new Vector2(size, size * 0.8f)))
+                .With<Image>(img => { img.Color = Blood.WithAlpha(0.8f); img.RaycastTarget = false; })
+                .Inactive();
+        }
+        ui.bloodSplatterEngine = splats.AddComponent<Dreadmoor.Effects.BloodSplatterEngine>();
+        ui.bloodSplatterEngine.bloodSprites.AddRange([SpriteShapes.Disc(128, 40f), SpriteShapes.Disc(128, 20f), SpriteShapes.Disc(96, 30f)]);
+        ui.bloodbg.SetActive(false);
+        ui.activeskillbg = canvas.AddUi("ActiveSkill", r => r.Stretch())
             .With<Image>(i => { i.Sprite = SpriteShapes.Vignette(256, 0.8f); i.Color = new Color(0.25f, 0.45f, 1f, 0.55f); i.RaycastTarget = false; });
-        ui.activeSkillOverlay.SetActive(false);
+        ui.activeskillbg.SetActive(false);
     }
 
     private static void Readouts(SceneObject canvas, GameUi ui)
@@ -80,11 +92,11 @@ public static class HudLayout
         var ammo = canvas.AddUi("Ammo", r => r.Place(BottomRight, new Vector2(-36f, 198f), new Vector2(160f, 50f), BottomRight));
         ui.ammotxt = Label(ammo, "Count", "0/0", 40f, Bone, r => r.Stretch(), TextAnchor.MiddleRight, bold: true, wrap: false);
 
-        ui.missionCompleteBanner = canvas.AddUi("MissionComplete", r => r.Place(Centre, new Vector2(0f, 140f), new Vector2(760f, 90f)))
+        ui.missionComplete = canvas.AddUi("MissionComplete", r => r.Place(Centre, new Vector2(0f, 140f), new Vector2(760f, 90f)))
             .With<Image>(i => { i.Sprite = SpriteShapes.RoundedRect(760, 90, 16f); i.Color = Panel.WithAlpha(0.85f); });
-        Label(ui.missionCompleteBanner, "Text", "MISSION COMPLETE", 50f, BloodBright, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true, wrap: false);
-        ui.missionCompleteBanner.With<TweenAnimation>(t => { t.Preset = TweenPreset.BounceIn; t.PlayOnEnable = true; t.Duration = 0.5f; });
-        ui.missionCompleteBanner.SetActive(false);
+        Label(ui.missionComplete, "Text", "MISSION COMPLETE", 50f, BloodBright, r => r.Stretch(), TextAnchor.MiddleCenter, bold: true, wrap: false);
+        ui.missionComplete.With<TweenAnimation>(t => { t.Preset = TweenPreset.BounceIn; t.PlayOnEnable = true; t.Duration = 0.5f; });
+        ui.missionComplete.SetActive(false);
     }
 
     private static Slider Bar(SceneObject parent, string name, string caption, float y, Color fillColour)
@@ -116,12 +128,21 @@ public static class HudLayout
         ui.crosshairZoomed.SetActive(false);
 
         // The scope: the world through a round lens, black all around it.
-        ui.scopeOverlay = canvas.AddUi("Scope", r => r.Stretch());
-        ui.scopeOverlay.AddUi("Lens", r => r.Place(Centre, Vector2.Zero, new Vector2(1400f, 1400f)))
+        ui.scopebg = canvas.AddUi("Scope", r => r.Stretch());
+        ui.scopebg.AddUi("Lens", r => r.Place(Centre, Vector2.Zero, new Vector2(1400f, 1400f)))
             .With<Image>(i => { i.Sprite = SpriteShapes.Ring(512, 176f); i.Color = Color.Black; i.RaycastTarget = false; });
-        Line(ui.scopeOverlay, "Horizontal", new Vector2(700f, 2f));
-        Line(ui.scopeOverlay, "Vertical", new Vector2(2f, 700f));
-        ui.scopeOverlay.SetActive(false);
+        // The reticle of the gun's scope type: a plain cross, or a cross with heavy posts and a red dot.
+        var plain = ui.scopebg.AddUi("Reticle0", r => r.Stretch());
+        Line(plain, "Horizontal", new Vector2(700f, 2f));
+        Line(plain, "Vertical", new Vector2(2f, 700f));
+        var posts = ui.scopebg.AddUi("Reticle1", r => r.Stretch());
+        Line(posts, "Horizontal", new Vector2(700f, 2f));
+        Line(posts, "Vertical", new Vector2(2f, 700f));
+        foreach (var (x, y, w, h) in new[] { (-230f, 0f, 220f, 8f), (230f, 0f, 220f, 8f), (0f, -230f, 8f, 220f) })
+            posts.AddUi("Post", r => r.Place(Centre, new Vector2(x, y), new Vector2(w, h))).With<Image>(i => { i.Color = Color.Black.WithAlpha(0.9f); i.RaycastTarget = false; });
+        posts.AddUi("Dot", r => r.Place(Centre, Vector2.Zero, new Vector2(6f, 6f))).With<Image>(i => { i.Sprite = SpriteShapes.Disc(32); i.Color = BloodBright; i.RaycastTarget = false; });
+        ui.scopebg.AddComponent<ScopeTypeSelect>().scopeVariants = [plain, posts];
+        ui.scopebg.SetActive(false);
 
         // The picture the stance gives the crosshair: a small dot while walking, the ring while fighting.
         var stance = canvas.AddUi("StanceMark", r => r.Place(Centre, Vector2.Zero, new Vector2(10f, 10f)));

@@ -30,7 +30,7 @@ public static class HudPanels
 
         ui.pausePanel = Pause(canvas, ui);
         ui.ammoPanel = Ammo(canvas);
-        ui.exitInteractionPanel = Exit(canvas);
+        ui.exitInteractionContext = Exit(canvas);
         ui.watchVideoPreventDeathPanel = Revive(canvas);
         ui.rankUpPanel = RankUp(canvas);
         ui.resultPanel = Result(canvas);

@@ -17,7 +17,7 @@ internal static class MapSharing
     public static ShareGifManager Build(SceneObject player, GameUi hud)
     {
         var manager = new SceneObject("Sharing").AddComponent<ShareGifManager>();
-        manager.picture = new RenderTexture(PictureWidth, PictureHeight) { Name = "RoundScreenshot" };
+        manager.renderTextureSS = new RenderTexture(PictureWidth, PictureHeight) { Name = "RoundScreenshot" };
         manager.statusText = hud.resultPanel?.GetComponent<GameOverPanel>()?.sharepaneltext;
 
         Camera? eyes = player.Transform.Find("Upper Body/Main Camera")?.SceneObject.GetComponent<Camera>();
@@ -34,8 +34,7 @@ internal static class MapSharing
         camera.CullingMask = eyes.CullingMask;
         // Disabled, it renders only when the sharer asks; enabled, it would draw over the screen each frame.
         camera.Enabled = false;
-        holder.With<ScreenshotCamera>(s => { s.camera = camera; s.copyCameraFOV = eyes; });
-        manager.screenshotCamera = camera;
+        holder.With<ScreenshotCamera>(s => { s.camera = camera; s.copyCameraFOV = eyes; manager.SSCamera = s; });
         return manager;
     }
 }

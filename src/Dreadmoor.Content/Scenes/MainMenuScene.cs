@@ -20,6 +20,7 @@ public static class MainMenuScene
     public static void Register()
     {
         SceneManager.Register(Name, _ => Build());
+        MenuPicturesAhead.Register();
         ShopScreensLayout.RegisterAssets();
     }
 

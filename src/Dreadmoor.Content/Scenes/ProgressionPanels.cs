@@ -21,9 +21,9 @@ public static class ProgressionPanels
     public static void Build(SceneObject canvas)
     {
         new SceneObject("AchievementTracker").With<AchievementTracker>();
-        new SceneObject("DailyQuestTracker").With<DailyQuestTracker>();
+        new SceneObject("DailyQuestTracker").With<DailyQuestTracker>(out var questTracker);
         new SceneObject("FireSyncDailyQuest").With<FireSyncDailyQuestEvent>();
-        new SceneObject("BadgeManager").With<BadgeManager>();
+        new SceneObject("BadgeManager").With<BadgeManager>(b => b.badge_metas = RankBadgesLayout.Metas());
 
         var host = canvas.AddUi("Progression", r => r.Stretch());
         // The opening buttons come first so that an open screen's shade covers them.
@@ -38,13 +38,10 @@ public static class ProgressionPanels
         var free = Screen(host, "FreeRewardsPanel", "FREE REWARDS", new Vector2(1000f, 600f));
         var offers = Screen(host, "OfferWallPanel", "OFFER WALL");
         var share = Screen(host, "SharePanel", "SHARE A SCREENSHOT", new Vector2(940f, 600f));
+        var ranks = Screen(host, "RankPanel", "RANK AND BADGES");
 
-        var store = GameData.Instance;
-        if (store is not null)
-        {
-            AchievementRows(achievements.list, store);
-            QuestRows(quests.list, store);
-        }
+        AchievementRows(achievements.list);
+        QuestRows(quests.list, quests.list.Transform.Parent!.SceneObject);
         // The calendars live on an object that is always active, so the menu, the red dots and the
         // automatic pop-up find them before their screens are ever opened.
         var calendars = host.AddUi("Calendars", r => r.Stretch()).Inactive();
@@ -57,6 +54,8 @@ public static class ProgressionPanels
         ShareLayout.Build(share.screen, share.list);
         var promotion = PromotionLayout.Build(host);
         RatingLayout.Build(host);
+        RankBadgesLayout.Build(ranks.list);
+        RankBadgesLayout.RewardPopup(host);
 
         var achievementDot = RedDot(Opener(column, "AchievementsButton", "ACHIEVEMENTS", 0, achievements.screen));
         achievementDot.parent.AddComponent<AchievementIndicator>().display = achievementDot.dot;
@@ -73,6 +72,7 @@ public static class ProgressionPanels
         shareOpener.OnClick.AddListener(() => ShareLayout.TakePicture(share.screen));
         var promotionOpener = Opener(rewardColumn, "PromotionButton", "MORE GAMES", 3, null);
         promotionOpener.OnClick.AddListener(() => PromotionLayout.Open(promotion));
+        Opener(column, "RankButton", "RANK", 5, ranks.screen);
 
         calendars.SetActive(true);
         if (canvas.GetComponentInParent<MainMenu>(includeInactive: true) is { } menu)
@@ -81,6 +81,8 @@ public static class ProgressionPanels
             menu.tdrref = thirty;
             menu.dailyRedDot = weekDot.dot;
             menu.tdRedDot = monthDot.dot;
+            menu.dqmref = questTracker;
+            menu.dqRedDot = questDot.dot;
         }
     }
 
@@ -111,6 +113,8 @@ public static class ProgressionPanels
         var screen = host.AddUi(name, r => r.Stretch());
         screen.AddComponent<Image>().Color = MoorStyle.Shade;
         screen.AddComponent<HostInFront>().host = host;
+        // Which of the progress screens players open, for the analytics.
+        screen.With<Dreadmoor.Services.AnalyticsDesignEvent>(e => { e.eventName = "MenuScreen:Open" + name; e.sendOnEnable = true; });
         var box = MoorStyle.Panel(screen, "Box", size);
         NightStyle.Label(box, "Heading", heading, 30f, NightStyle.Bone,
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(size.X - 60f, 40f), new Vector2(0.5f, 1f)), TextAnchor.MiddleCenter, bold: true);
@@ -122,62 +126,75 @@ public static class ProgressionPanels
         return (screen, list);
     }
 
-    private static SceneObject Row(SceneObject list, string name, int index, out Text title, out Text desc, out Text progress, out Text reward,
-        out Slider bar, out Button claim, out SceneObject rewardArea, out SceneObject completedArea)
-    {
-        var row = list.AddUi(name, r => r.Place(new Vector2(0f, 1f), new Vector2(0f, -index * RowHeight), new Vector2(720f, RowHeight - 6f), new Vector2(0f, 1f)))
-            .With<Image>(i => i.Color = new Color(0.1f, 0.11f, 0.12f, 0.9f));
-        title = NightStyle.Label(row, "Title", "", 20f, NightStyle.Bone,
-            r => r.Place(new Vector2(0f, 1f), new Vector2(12f, -4f), new Vector2(300f, 26f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft, bold: true);
-        desc = NightStyle.Label(row, "Desc", "", 15f, NightStyle.Dim,
-            r => r.Place(new Vector2(0f, 0f), new Vector2(12f, 4f), new Vector2(300f, 22f), new Vector2(0f, 0f)), TextAnchor.MiddleLeft);
-        var track = row.AddUi("Bar", r => r.Place(new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(170f, 12f), new Vector2(0f, 0.5f)))
-            .With<Image>(i => i.Color = MoorStyle.Shade);
-        var fill = track.AddUi("Fill", r => r.Stretch()).With<Image>(i => i.Color = NightStyle.Blood);
-        bar = track.AddComponent<Slider>();
-        bar.FillRect = fill.Rect();
-        bar.Interactable = false;
-        progress = NightStyle.Label(row, "Progress", "", 15f, NightStyle.Bone,
-            r => r.Place(new Vector2(0f, 0.5f), new Vector2(330f, 18f), new Vector2(170f, 20f), new Vector2(0f, 0.5f)), TextAnchor.MiddleCenter);
-        rewardArea = row.AddUi("RewardArea", r => r.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(200f, 46f), new Vector2(1f, 0.5f)));
-        reward = NightStyle.Label(rewardArea, "Reward", "", 18f, NightStyle.Ember,
-            r => r.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(70f, 40f), new Vector2(0f, 0.5f)), TextAnchor.MiddleLeft, bold: true);
-        claim = MoorStyle.Button(rewardArea, "Claim", "CLAIM", r => r.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(120f, 42f), new Vector2(1f, 0.5f)),
-            NightStyle.BloodBright);
-        completedArea = NightStyle.Label(row, "Completed", "DONE", 18f, NightStyle.Dim,
-            r => r.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(200f, 40f), new Vector2(1f, 0.5f)), TextAnchor.MiddleRight, bold: true).SceneObject;
-        return row;
-    }
-
-    private static void AchievementRows(SceneObject list, GameData store)
-    {
-        int index = 0;
-        foreach (var ach in store.achievementsdata.Values)
+    /// <summary>A claimable row of the lists, built as a template the list panels copy once per design row.</summary>
+    private static SceneObject RowTemplate<TItem>(string name) where TItem : Component, new()
+        => Assets.BuildTemplate(name, row =>
         {
-            if (!ach.enabled || index >= 6) continue;
-            var row = Row(list, "Achievement_" + ach.Key, index++, out var title, out var desc, out var progress, out var reward,
-                out var bar, out var claim, out var rewardArea, out var completedArea);
-            var item = row.AddComponent<AchievementItem>();
-            (item.achdat, item.title, item.desc, item.progress, item.rewardAmountText) = (ach, title, desc, progress, reward);
-            (item.bar, item.claimbtn, item.rewardArea, item.completedArea) = (bar, claim, rewardArea, completedArea);
-            claim.OnClick.Bind(item, nameof(AchievementItem.ClaimReward));
-            item.DoInit();
+            row.AddComponent<RectTransform>().SizeDelta = new Vector2(720f, RowHeight - 6f);
+            row.AddComponent<LayoutElement>().MinHeight = RowHeight - 6f;
+            row.AddComponent<Image>().Color = new Color(0.1f, 0.11f, 0.12f, 0.9f);
+            var title = NightStyle.Label(row, "Title", "", 20f, NightStyle.Bone,
+                r => r.Place(new Vector2(0f, 1f), new Vector2(12f, -4f), new Vector2(300f, 26f), new Vector2(0f, 1f)), TextAnchor.MiddleLeft, bold: true);
+            var desc = NightStyle.Label(row, "Desc", "", 15f, NightStyle.Dim,
+                r => r.Place(new Vector2(0f, 0f), new Vector2(12f, 4f), new Vector2(300f, 22f), new Vector2(0f, 0f)), TextAnchor.MiddleLeft);
+            var track = row.AddUi("Bar", r => r.Place(new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(170f, 12f), new Vector2(0f, 0.5f)))
+                .With<Image>(i => i.Color = MoorStyle.Shade);
+            var fill = track.AddUi("Fill", r => r.Stretch()).With<Image>(i => i.Color = NightStyle.Blood);
+            var bar = track.AddComponent<Slider>();
+            bar.FillRect = fill.Rect();
+            bar.Interactable = false;
+            var progress = NightStyle.Label(row, "Progress", "", 15f, NightStyle.Bone,
+                r => r.Place(new Vector2(0f, 0.5f), new Vector2(330f, 18f), new Vector2(170f, 20f), new Vector2(0f, 0.5f)), TextAnchor.MiddleCenter);
+            var rewardArea = row.AddUi("RewardArea", r => r.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(200f, 46f), new Vector2(1f, 0.5f)));
+            var reward = NightStyle.Label(rewardArea, "Reward", "", 18f, NightStyle.Ember,
+                r => r.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(70f, 40f), new Vector2(0f, 0.5f)), TextAnchor.MiddleLeft, bold: true);
+            var claim = MoorStyle.Button(rewardArea, "Claim", "CLAIM", r => r.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(120f, 42f), new Vector2(1f, 0.5f)),
+                NightStyle.BloodBright);
+            var completedArea = NightStyle.Label(row, "Completed", "DONE", 18f, NightStyle.Dim,
+                r => r.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(200f, 40f), new Vector2(1f, 0.5f)), TextAnchor.MiddleRight, bold: true).SceneObject;
+            Fill(row.AddComponent<TItem>(), title, desc, progress, reward, bar, claim, rewardArea, completedArea);
+        });
+
+    private static void Fill(Component item, Text title, Text desc, Text progress, Text reward, Slider bar, Button claim, SceneObject rewardArea, SceneObject completedArea)
+    {
+        switch (item)
+        {
+            case AchievementItem a:
+                (a.title, a.desc, a.progress, a.rewardAmountText, a.bar, a.claimbtn, a.rewardArea, a.completedArea) = (title, desc, progress, reward, bar, claim, rewardArea, completedArea);
+                claim.OnClick.Bind(a, nameof(AchievementItem.ClaimReward));
+                break;
+            case DailyQuestItem q:
+                (q.title, q.desc, q.progress, q.rewardAmountText, q.bar, q.claimbtn, q.rewardArea, q.completedArea) = (title, desc, progress, reward, bar, claim, rewardArea, completedArea);
+                claim.OnClick.Bind(q, nameof(DailyQuestItem.ClaimReward));
+                break;
         }
     }
 
-    private static void QuestRows(SceneObject list, GameData store)
+    /// <summary>A scrolled list area: what does not fit is dragged (or wheeled) into view. Answers the content object, built inactive.</summary>
+    private static SceneObject ScrolledList(SceneObject list)
     {
-        int index = 0;
-        foreach (var quest in store.dailyquestdata.Values)
-        {
-            if (!quest.enabled || index >= 6) continue;
-            var row = Row(list, "Quest_" + quest.Key, index++, out var title, out var desc, out var progress, out var reward,
-                out var bar, out var claim, out var rewardArea, out var completedArea);
-            var item = row.AddComponent<DailyQuestItem>();
-            (item.data, item.title, item.desc, item.progress, item.rewardAmountText) = (quest, title, desc, progress, reward);
-            (item.bar, item.claimbtn, item.rewardArea, item.completedArea) = (bar, claim, rewardArea, completedArea);
-            claim.OnClick.Bind(item, nameof(DailyQuestItem.ClaimReward));
-            item.DoInit();
-        }
+        list.AddComponent<RectMask>();
+        var content = list.AddUi("Content", r => r.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(720f, 0f), new Vector2(0.5f, 1f)))
+            .With<VerticalLayoutGroup>(g => { g.Padding = new Padding(0f, 0f, 0f, 6f); g.Spacing = 6f; g.ChildControlWidth = false; g.ChildControlHeight = false; })
+            .Inactive();
+        list.AddComponent<ScrollRect>().Content = content.Rect();
+        return content;
+    }
+
+    private static void AchievementRows(SceneObject list)
+    {
+        var content = ScrolledList(list);
+        content.AddComponent<AchievementPanel>().rowTemplate = RowTemplate<AchievementItem>("AchievementRow");
+        content.SetActive(true);
+    }
+
+    private static void QuestRows(SceneObject list, SceneObject box)
+    {
+        var content = ScrolledList(list);
+        var panel = content.AddComponent<DailyQuestPanel>();
+        panel.rowTemplate = RowTemplate<DailyQuestItem>("DailyQuestRow");
+        panel.newDayBeginText = NightStyle.Label(box, "NewDayBegins", "", 16f, NightStyle.Dim,
+            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(700f, 24f), new Vector2(0.5f, 0f)), TextAnchor.MiddleCenter);
+        content.SetActive(true);
     }
 }

@@ -20,7 +20,7 @@ public static class ShareLayout
     public static ShareGifManager Build(SceneObject screen, SceneObject list)
     {
         var manager = screen.AddComponent<ShareGifManager>();
-        manager.picture = new RenderTexture(PictureWidth, PictureHeight) { Name = "ShareScreenshot" };
+        manager.renderTextureSS = new RenderTexture(PictureWidth, PictureHeight) { Name = "ShareScreenshot" };
         var frame = list.AddUi("Preview", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(PictureWidth + 8f, PictureHeight + 8f), new Vector2(0.5f, 1f)))
             .With<Image>(i => i.Color = NightStyle.Blood.WithAlpha(0.8f));
         frame.AddUi("Picture", r => r.Stretch(4f, 4f, 4f, 4f))
@@ -38,7 +38,12 @@ public static class ShareLayout
     {
         var manager = screen.GetComponent<ShareGifManager>();
         if (manager is null) return;
-        if (manager.screenshotCamera == null) manager.screenshotCamera = BuildMoor();
+        if (manager.SSCamera == null)
+        {
+            var camera = BuildMoor();
+            manager.SSCamera = camera.SceneObject.AddComponent<ScreenshotCamera>();
+            manager.SSCamera.camera = camera;
+        }
         manager.PreparePicture();
     }
 

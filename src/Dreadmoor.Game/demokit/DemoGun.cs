@@ -29,6 +29,10 @@ public abstract class DemoGun : Behaviour
     public float weaponnormalFOV = 32f;
     public float weaponaimFOV = 20f;
     public float speed = 2f;
+
+    /// <summary>Set in the scenes, read by nothing.</summary>
+    public float smoothdamping = 2f;
+
     public AudioSource? myAudioSource;
     public AudioSource? fireAudioSource;
     public AudioClip? emptySound;

@@ -15,6 +15,9 @@ public sealed class panzershreck : DemoGun
 {
     public AudioClip? reloadSound;
     public float fireAnimSpeed = 1.1f;
+
+    /// <summary>Set in the scenes, read by nothing: a reload always fills the single rocket.</summary>
+    public int ammoToReload = 1;
     public string reloadAnim = "reload";
     /// <summary>The rocket copied at each shot.</summary>
     public SceneObject? projectile;

@@ -130,7 +130,8 @@ public sealed partial class playercontroller
         var t = eye.Transform;
         var p = t.LocalPosition;
         cameranewpositionY = GameMath.Lerp(p.Y, cameranextposition, 4f * dt);
-        t.LocalPosition = new Vector3(p.X, cameranewpositionY, p.Z);
+        cameranewposition = new Vector3(p.X, cameranewpositionY, p.Z);
+        t.LocalPosition = cameranewposition;
     }
 
     private void SetParameters(bool grounded, float dt)

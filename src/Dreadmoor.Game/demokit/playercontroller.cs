@@ -40,6 +40,14 @@ public sealed partial class playercontroller : Behaviour
     public float cameralowposition = 0.9f;
     public float dampTime = 2f;
     public float climbspeed = 2f;
+
+    // Set in the scenes, read by nothing.
+    public float rotatespeed = 4f;
+    public float moveAmount;
+    public float smoothSpeed = 2f;
+    public float movespeed;
+    public Quaternion ladderRotation = Quaternion.Identity;
+    public bool hideselectedweapon;
     public AudioSource? myAudioSource;
     public AudioSource? myAudioSource2;
     public AudioClip? walkloop;
@@ -62,6 +70,7 @@ public sealed partial class playercontroller : Behaviour
     [RuntimeState] public float speed;
     [RuntimeState] public bool crouching;
     [RuntimeState] public float cameranewpositionY;
+    [RuntimeState] public Vector3 cameranewposition;
     [RuntimeState] public float cameranextposition;
     [RuntimeState] public Vector3 forward;
     [RuntimeState] public Vector3 right;

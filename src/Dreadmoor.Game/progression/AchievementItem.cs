@@ -12,9 +12,10 @@ public sealed class AchievementItem : RewardRow<AchievementUpdatedEvent>
     [RuntimeState] public List<int> rewards = new();
     [RuntimeState] public int stage;
 
-    public void DoInit()
+    public override void DoInit()
     {
         if (achdat is null) return;
+        ShowIcon(AchievementIconSprite.Find(achdat.Key));
         if (title is not null) title.Value = achdat.title;
         if (desc is not null) desc.Value = achdat.desc;
         requirements = AchievementTool.GetRequirementList(achdat);

@@ -10,9 +10,10 @@ public sealed class DailyQuestItem : RewardRow<DailyQuestUpdatedEvent>
     public DailyQuestData? data;
     [RuntimeState] public DailyQuestState questState;
 
-    public void DoInit()
+    public override void DoInit()
     {
         if (data is null) return;
+        ShowIcon(DailyQuestIconSprite.Find(data.Key));
         if (title is not null) title.Value = data.title;
         if (desc is not null) desc.Value = data.desc;
         RefreshUI();

@@ -103,10 +103,14 @@ public sealed class DailyRewards : Behaviour
     };
 
     public static TimeSpan GetNotificationDelay(bool allowclaim)
-    {
-        var now = LocalTimeMark.Now;
-        return !allowclaim || DailyQuestTool.IsAlreadyPast2000Hrs(now) ? DailyQuestTool.GetNextDay2000Delay(now) : DailyQuestTool.GetSameDay2000Delay(now);
-    }
+        => !allowclaim || IsAlreadyPast2000Hrs() ? GetNextDayDelay() : GetSameDayDelay();
+
+    /// <summary>The daily mark's rules (those of the quests) on the local clock now.</summary>
+    public static bool IsAlreadyPast2000Hrs() => DailyQuestTool.IsAlreadyPast2000Hrs(LocalTimeMark.Now);
+
+    public static TimeSpan GetSameDayDelay() => DailyQuestTool.GetSameDay2000Delay(LocalTimeMark.Now);
+
+    public static TimeSpan GetNextDayDelay() => DailyQuestTool.GetNextDay2000Delay(LocalTimeMark.Now);
 
     /// <summary>The amount text of a day (counted from 0); the last positive kind wins.</summary>
     public static string GenerateContentsText(int day)

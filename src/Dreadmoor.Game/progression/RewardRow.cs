@@ -2,6 +2,7 @@ using Dreadmoor.Foundation;
 using Dreadmoor.Platform;
 using Dreadmoor.Platform.Audio;
 using Dreadmoor.Platform.Interface;
+using Dreadmoor.Platform.Rendering;
 
 namespace Dreadmoor.Progression;
 
@@ -20,11 +21,16 @@ public abstract class RewardRow<TUpdated> : Behaviour, IGameWorldEventListener<T
     public Button? claimbtn;
     public SceneObject? rewardArea;
     public SceneObject? completedArea;
+    public Image? icon;
+
+    /// <summary>Fills the row as soon as it is made (rows placed by hand with their data already set).</summary>
+    public bool initOnAwake;
 
     [RuntimeState] private bool listening;
 
     protected override void OnCreated()
     {
+        if (initOnAwake) DoInit();
         GameWorldEvent<TUpdated>.AddListener(this);
         listening = true;
     }
@@ -35,7 +41,18 @@ public abstract class RewardRow<TUpdated> : Behaviour, IGameWorldEventListener<T
         listening = false;
     }
 
+    /// <summary>Texts and picture from the row's design data, then <see cref="RefreshUI"/>.</summary>
+    public abstract void DoInit();
+
     public abstract void RefreshUI();
+
+    /// <summary>Shows the row's packed picture; a row without one shows none.</summary>
+    protected void ShowIcon(Sprite? sprite)
+    {
+        if (icon is null) return;
+        icon.Sprite = sprite;
+        icon.Enabled = sprite is not null;
+    }
 
     /// <summary>Redraws, then rings and hands out the diamonds when the claim paid any.</summary>
     protected void FinishClaim(int amount)

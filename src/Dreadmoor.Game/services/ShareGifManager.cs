@@ -14,11 +14,14 @@ public sealed partial class ShareGifManager : Behaviour
 {
     private static ShareGifManager? instance_;
 
-    /// <summary>The camera that renders the screenshot; a disabled camera renders only when asked.</summary>
-    public Camera? screenshotCamera;
+    /// <summary>The screenshot camera (found in the scene when not set); a disabled camera renders only when asked.</summary>
+    public ScreenshotCamera? SSCamera;
 
-    /// <summary>The picture the share screen offers.</summary>
-    public RenderTexture? picture;
+    /// <summary>The picture the share screen offers: the screenshot camera's target.</summary>
+    public RenderTexture? renderTextureSS;
+
+    /// <summary>A developer's counter of the frames drawn since start (optional).</summary>
+    public Dreadmoor.Platform.Interface.Text? debugTxt;
 
     /// <summary>Screenshots taken since the scene started.</summary>
     [RuntimeState] public int capturedCount;
@@ -35,6 +38,11 @@ public sealed partial class ShareGifManager : Behaviour
         if (ReferenceEquals(instance_, this)) instance_ = null;
     }
 
+    protected override void OnUpdate()
+    {
+        if (debugTxt is not null) debugTxt.Value = Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Waits <paramref name="waitTime"/> seconds of real time and one frame, then renders the picture.</summary>
     public void CaptureScreenshot(float waitTime) => StartRoutine(Capture(waitTime), RoutineSegment.RealTime);
 
@@ -42,10 +50,12 @@ public sealed partial class ShareGifManager : Behaviour
     {
         if (waitTime > 0f) yield return Wait.RealSeconds(waitTime);
         yield return null;
-        if (screenshotCamera != null && picture is not null)
+        if (SSCamera == null) SSCamera = FindFirst<ScreenshotCamera>(includeInactive: true);
+        var camera = SSCamera?.camera;
+        if (camera != null && renderTextureSS is not null)
         {
-            screenshotCamera.TargetTexture = picture;
-            screenshotCamera.Render();
+            camera.TargetTexture = renderTextureSS;
+            camera.Render();
         }
         capturedCount++;
     }

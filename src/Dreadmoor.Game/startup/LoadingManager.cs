@@ -50,6 +50,12 @@ public sealed class LoadingManager : Behaviour
     /// </summary>
     public const float WARMUP_TIME_LIMIT = 10f;
 
+    /// <summary>
+    /// Real milliseconds of a waiting frame given to the next scene's preparation steps (one step at
+    /// least): the frames it uses stay well inside the 11 ms of a frame at 90 frames a second.
+    /// </summary>
+    public const double PREPARATION_MS_PER_FRAME = 5.0;
+
     private static LoadingManager? instance_;
 
     /// <summary>A scene change is under way: from the first <see cref="DoLoad"/> until a screen closes.</summary>
@@ -93,6 +99,7 @@ public sealed class LoadingManager : Behaviour
     [RuntimeState] private int displayed;
     [RuntimeState] private EventList? appLaunchShown;
     [RuntimeState] private EventList? appLaunchDismissed;
+    [RuntimeState] private IEnumerator<object?>? preparing;
 
     private readonly WaitSeconds settleWait = Wait.Seconds(0.05f);
     private readonly WaitRealSeconds pollWait = Wait.RealSeconds(APP_LAUNCH_POLL_INTERVAL);
@@ -157,6 +164,7 @@ public sealed class LoadingManager : Behaviour
     {
         tapToStartBtn?.SetActive(false);
         loadingAreaUI?.SetActive(true);
+        preparing = ScenePreparation.Begin(levelToLoad);
 
         // The first load of the run comes straight out of start-up: let the screen draw first.
         if (firstStartupDelay)
@@ -181,6 +189,7 @@ public sealed class LoadingManager : Behaviour
             while (Content.IsFetching())
             {
                 ShowDownload(Content.GetFetchProgress() > 0f ? "Downloading " + Content.GetFetchProgressPercentageString() : CHECKING_TEXT);
+                PrepareAhead();
                 yield return null;
                 if (Content.IsFetchError()) break;
             }
@@ -227,10 +236,12 @@ public sealed class LoadingManager : Behaviour
         if (fps >= FRAME_BY_FRAME_MIN_FPS)
         {
             if (debugMode && txtDebug != null) txtDebug.Value = string.Format(CultureInfo.InvariantCulture, "FPS: {0} Using Frame by frame", fps);
+            // The frame rate is taken: from here the preparation's frames cannot turn the bar into a tween.
             while (displayed < 100)
             {
                 displayed += 2;
                 RefreshBar();
+                PrepareAhead();
                 yield return Wait.EndOfFrame;
             }
         }
@@ -242,6 +253,7 @@ public sealed class LoadingManager : Behaviour
             while (tween.IsActive)
             {
                 RefreshBar();
+                PrepareAhead();
                 yield return Wait.EndOfFrame;
             }
             displayed = 100;
@@ -281,10 +293,40 @@ public sealed class LoadingManager : Behaviour
         }
     }
 
+    /// <summary>Takes the next scene's preparation steps for a few milliseconds of this frame; what is
+    /// left when the scene is let in is simply done by its build.</summary>
+    private void PrepareAhead()
+    {
+        if (preparing is null) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        do
+        {
+            bool more;
+            try
+            {
+                more = preparing.MoveNext();
+            }
+            catch (Exception e)
+            {
+                DLog.LogError("LoadingManager::PrepareAhead() -> A preparation step of scene '" + levelToLoad + "' failed (" + e.Message + "); its build does the rest.", this);
+                more = false;
+            }
+            if (!more)
+            {
+                preparing.Dispose();
+                preparing = null;
+                return;
+            }
+        }
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < PREPARATION_MS_PER_FRAME);
+    }
+
     /// <summary>Lets the new scene in and waits, with time moving and sound muted, for its warm-up.</summary>
     private IEnumerator WarmUp()
     {
         var load = op!;
+        preparing?.Dispose();
+        preparing = null;
         Warmup.isWarmupDone = false;
         AudioListener.Pause = false;
         load.AllowActivation = true;

@@ -19,7 +19,7 @@ public sealed class CanvasFXManager : Behaviour
 
     private static CanvasFXManager? instance_;
 
-    public SceneObject? healFxPrefab;
+    public SceneObject? healfx;
     public SceneObject? dmgtxtprefab;
     public SceneObject? critdmgtxtprefab;
     public SceneObject? headshottxtprefab;
@@ -49,9 +49,9 @@ public sealed class CanvasFXManager : Behaviour
     /// <summary>The heal flash from the pool "FxUI"; nothing without a template or the pool.</summary>
     public void HealFX()
     {
-        if (healFxPrefab is null) return;
+        if (healfx is null) return;
         // The flash covers the screen where its template lays it out; it is not placed.
-        Pools.Get(HEAL_POOL)?.Spawn(healFxPrefab);
+        Pools.Get(HEAL_POOL)?.Spawn(healfx);
     }
 
     /// <summary>A damage number at the screen point of a world point; the number is the amount truncated toward zero.</summary>

@@ -52,10 +52,11 @@ public sealed class GameUi : Behaviour
     public Text? extraCoinGainText;
     public QuestComplete? questCompletePanel;
 
-    public SceneObject? activeSkillOverlay;
-    public SceneObject? missionCompleteBanner;
-    public SceneObject? scopeOverlay;
-    public SceneObject? bloodOverlay;
+    public SceneObject? activeskillbg;
+    public SceneObject? missionComplete;
+    public SceneObject? scopebg;
+    public SceneObject? bloodbg;
+    public Dreadmoor.Effects.BloodSplatterEngine? bloodSplatterEngine;
     public SceneObject? resultPanel;
     public SceneObject? ammoPanel;
     public SceneObject? fader;
@@ -63,11 +64,11 @@ public sealed class GameUi : Behaviour
     public SceneObject? rankUpPanel;
     public SceneObject? pausePanel;
     public SceneObject? watchVideoPreventDeathPanel;
-    public SceneObject? exitInteractionPanel;
+    public SceneObject? exitInteractionContext;
 
     /// <summary>The hit-point and armour fractions the bars show, 0..1; animated by the change handlers.</summary>
-    [RuntimeState] public float hpDisplay;
-    [RuntimeState] public float armorDisplay;
+    [RuntimeState] public float hptweenerval;
+    [RuntimeState] public float armortweenerval;
     [RuntimeState] public bool isRegisteredPlayer;
     [RuntimeState] private float bleedTimer;
     [RuntimeState] private Player? registeredPlayer;
@@ -90,8 +91,8 @@ public sealed class GameUi : Behaviour
     {
         hpChanged = OnPlayerHPChanged;
         armorChanged = OnPlayerArmorChanged;
-        setHpDisplay = v => hpDisplay = v;
-        setArmorDisplay = v => armorDisplay = v;
+        setHpDisplay = v => hptweenerval = v;
+        setArmorDisplay = v => armortweenerval = v;
     }
 
     /// <summary>The HUD of the loaded map scene; null outside one.</summary>
@@ -112,17 +113,17 @@ public sealed class GameUi : Behaviour
     /// <summary>The round's start: every end-of-round panel and overlay hidden, the un-fader shown, the displays at 0.</summary>
     public void Reset()
     {
-        activeSkillOverlay?.SetActive(false);
-        missionCompleteBanner?.SetActive(false);
-        scopeOverlay?.SetActive(false);
-        bloodOverlay?.SetActive(false);
+        activeskillbg?.SetActive(false);
+        missionComplete?.SetActive(false);
+        scopebg?.SetActive(false);
+        bloodbg?.SetActive(false);
         resultPanel?.SetActive(false);
         ammoPanel?.SetActive(false);
         fader?.SetActive(false);
         rankUpPanel?.SetActive(false);
         unfader?.SetActive(true);
-        hpDisplay = 0f;
-        armorDisplay = 0f;
+        hptweenerval = 0f;
+        armortweenerval = 0f;
         bleedTimer = 0f;
     }
 
@@ -130,7 +131,7 @@ public sealed class GameUi : Behaviour
     public void ActiveSkillEffect(Color col, bool ison)
     {
         _ = col;
-        activeSkillOverlay?.SetActive(ison);
+        activeskillbg?.SetActive(ison);
     }
 
     public void ShowPausePanel()
@@ -145,7 +146,7 @@ public sealed class GameUi : Behaviour
         pausePanel?.SetActive(false);
     }
 
-    public void ShowMissionComplete() => missionCompleteBanner?.SetActive(true);
+    public void ShowMissionComplete() => missionComplete?.SetActive(true);
 
     /// <summary>
     /// The fader with the rank-up panel. Without a rank gained this round the panel hands over to the
@@ -172,9 +173,10 @@ public sealed class GameUi : Behaviour
 
     public void BleedFx()
     {
-        if (bloodOverlay is null) return;
-        bloodOverlay.SetActive(true);
+        if (bloodbg is null) return;
+        bloodbg.SetActive(true);
         bleedTimer = BLEED_SECONDS;
+        bloodSplatterEngine?.Animate();
     }
 
     /// <summary>The quest pop-up with its two amounts.</summary>
@@ -189,12 +191,12 @@ public sealed class GameUi : Behaviour
     {
         float max = registeredPlayer?.MaxHP ?? 0f;
         float to = max > 0f ? newValue / max : 0f;
-        Tweens.Value(this, hpDisplay, to, BAR_TWEEN_SECONDS, setHpDisplay).SetEase(Ease.OutQuad);
+        Tweens.Value(this, hptweenerval, to, BAR_TWEEN_SECONDS, setHpDisplay).SetEase(Ease.OutQuad);
     }
 
     public void OnPlayerArmorChanged(float newValue)
     {
-        Tweens.Value(this, armorDisplay, ArmorFraction(newValue), BAR_TWEEN_SECONDS, setArmorDisplay).SetEase(Ease.OutQuad);
+        Tweens.Value(this, armortweenerval, ArmorFraction(newValue), BAR_TWEEN_SECONDS, setArmorDisplay).SetEase(Ease.OutQuad);
     }
 
     protected override void OnUpdate()
@@ -206,15 +208,15 @@ public sealed class GameUi : Behaviour
         if (hpbar != null)
         {
             hpbar.MaxValue = 1f;
-            hpbar.Value = hpDisplay;
+            hpbar.Value = hptweenerval;
         }
         if (armorbar != null)
         {
             armorbar.MaxValue = 1f;
-            armorbar.Value = armorDisplay;
+            armorbar.Value = armortweenerval;
         }
         if (weapons != null) UpdateWeapon(weapons);
-        if (exitInteractionPanel is not null) Util.SetActiveEx(exitInteractionPanel, round is { isOnExit: true });
+        if (exitInteractionContext is not null) Util.SetActiveEx(exitInteractionContext, round is { isOnExit: true });
         if (extraCoinGainText != null && round != null)
         {
             int coins = round.killedcoinscounter + round.hscoinscounter;
@@ -227,7 +229,7 @@ public sealed class GameUi : Behaviour
         if (bleedTimer > 0f)
         {
             bleedTimer -= Time.DeltaTime;
-            if (bleedTimer <= 0f && bloodOverlay is not null) bloodOverlay.SetActive(false);
+            if (bleedTimer <= 0f && bloodbg is not null) bloodbg.SetActive(false);
         }
     }
 
@@ -239,8 +241,8 @@ public sealed class GameUi : Behaviour
         registeredData = GameData.Instance;
         if (registeredData != null) registeredData.OnPlayerArmorChanged += armorChanged;
         isRegisteredPlayer = true;
-        hpDisplay = registeredPlayer.MaxHP > 0f ? registeredPlayer.hp / registeredPlayer.MaxHP : 0f;
-        armorDisplay = registeredData != null ? ArmorFraction(registeredData.armor) : 0f;
+        hptweenerval = registeredPlayer.MaxHP > 0f ? registeredPlayer.hp / registeredPlayer.MaxHP : 0f;
+        armortweenerval = registeredData != null ? ArmorFraction(registeredData.armor) : 0f;
     }
 
     private static float ArmorFraction(float armor)
@@ -295,7 +297,7 @@ public sealed class GameUi : Behaviour
         bool scoped = weapons.isScoped;
         bool hasScope = weapons.currentWeapon is { HasScope: > 0 };
         if (crosshair is not null) Util.SetActiveEx(crosshair, !scoped && weapons.isQuickAiming);
-        if (scopeOverlay is not null) Util.SetActiveEx(scopeOverlay, scoped && hasScope);
+        if (scopebg is not null) Util.SetActiveEx(scopebg, scoped && hasScope);
         if (crosshairZoomed is not null) Util.SetActiveEx(crosshairZoomed, scoped && !hasScope);
 
         switch (weapons.stance)

@@ -11,7 +11,7 @@ public sealed class HealthBarManager : Behaviour
 
     private static HealthBarManager? instance_;
 
-    public SceneObject? objectiveTargetBarPrefab;
+    public SceneObject? hpbarprefab2;
     public SceneObject? hpbarprefab;
     public SceneObject? offscreenindicatorprefab;
 
@@ -26,7 +26,7 @@ public sealed class HealthBarManager : Behaviour
     public static HealthBarManager? Instance => PersistentInstance.FindPlaced(ref instance_);
 
     /// <summary>A hidden objective bar over <paramref name="target"/> at <paramref name="offset"/>; none without a template or the pool.</summary>
-    public HoverBar? MakeHealthBarObjectiveTarget(Transform target, Vector3 offset) => MakeBar(objectiveTargetBarPrefab, target, offset);
+    public HoverBar? MakeHealthBarObjectiveTarget(Transform target, Vector3 offset) => MakeBar(hpbarprefab2, target, offset);
 
     /// <summary>A hidden enemy bar over <paramref name="target"/> at <paramref name="offset"/>; none without a template or the pool.</summary>
     public HoverBar? MakeHealthBarZombie(Transform target, Vector3 offset) => MakeBar(hpbarprefab, target, offset);

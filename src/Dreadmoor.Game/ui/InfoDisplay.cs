@@ -1,9 +1,14 @@
 using Dreadmoor.Platform;
+using Dreadmoor.Platform.Tweening;
 using Text = Dreadmoor.Platform.Interface.Text;
 
 namespace Dreadmoor.UI;
 
-/// <summary>The round's message panel: a short text shown for a moment (a pickup's name, a notice).</summary>
+/// <summary>
+/// The round's message panel: a short text shown for a moment (a pickup's name, a notice). Each message
+/// restarts the panel's two animations, the bounce in and then the fade; the panel is put away after
+/// <see cref="SHOW_TIME"/> in any case.
+/// </summary>
 public sealed class InfoDisplay : Behaviour
 {
     public const float SHOW_TIME = 2f;
@@ -11,7 +16,9 @@ public sealed class InfoDisplay : Behaviour
     private static InfoDisplay? instance_;
 
     public SceneObject? panel;
-    public Text? label;
+    public Text? textInfo;
+    public TweenAnimation? bounceIn;
+    public TweenAnimation? fade;
 
     [RuntimeState] private float shownFor;
 
@@ -28,9 +35,11 @@ public sealed class InfoDisplay : Behaviour
     {
         if (instance_ == null) instance_ = FindFirst<InfoDisplay>(includeInactive: true);
         if (instance_ == null) return;
-        if (instance_.label != null) instance_.label.Value = text;
+        if (instance_.textInfo != null) instance_.textInfo.Value = text;
         instance_.panel?.SetActive(true);
         instance_.shownFor = 0f;
+        instance_.bounceIn?.Restart();
+        instance_.fade?.Restart();
     }
 
     protected override void OnUpdate()

@@ -40,7 +40,7 @@ public static class SpriteShapes
             float cx = Math.Clamp(px, radius, width - radius), cy = Math.Clamp(py, radius, height - radius);
             float d = Vector2.Distance(new Vector2(px, py), new Vector2(cx, cy));
             return Math.Clamp(radius - d + 0.5f, 0f, 1f);
-        });
+        }, solidBeyondCorners: radius >= 0.5f ? (int)MathF.Ceiling(radius) : -1);
 
     /// <summary>A white triangle pointing up with a soft edge: an arrowhead (turn its image to point it).</summary>
     public static Sprite Triangle(int size = 64, float softness = 1.5f)
@@ -67,18 +67,26 @@ public static class SpriteShapes
             return d * d * strength;
         }, black: true);
 
-    private static Sprite Get(string key, int width, int height, Func<int, int, float> alpha, bool black = false)
+    /// <param name="solidBeyondCorners">When 0 or more, the shape is opaque everywhere but in the four corner
+    /// squares of this side, and only those are computed: a large panel is made while its screen is built.
+    /// (A rounded rectangle is opaque along its straight edges only for a radius of half a pixel or more.)</param>
+    private static Sprite Get(string key, int width, int height, Func<int, int, float> alpha, bool black = false, int solidBeyondCorners = -1)
     {
         if (Cache.TryGetValue(key, out var sprite)) return sprite;
         var texture = new Texture(width, height, rowOrder: PixelRowOrder.TopRowFirst) { Name = key };
         var pixels = texture.PixelBytes;
         byte shade = black ? (byte)0 : (byte)255;
+        int corner = solidBeyondCorners;
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
         {
-            int i = (y * width + x) * 4;
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = shade;
-            pixels[i + 3] = Color.ToByte(alpha(x, y));
+            bool cornerRow = corner < 0 || y < corner || y >= height - corner;
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = shade;
+                bool computed = cornerRow && (corner < 0 || x < corner || x >= width - corner);
+                pixels[i + 3] = computed ? Color.ToByte(alpha(x, y)) : (byte)255;
+            }
         }
         sprite = new Sprite(key, texture);
         Cache[key] = sprite;

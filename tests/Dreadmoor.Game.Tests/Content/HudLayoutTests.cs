@@ -33,7 +33,7 @@ public sealed class HudLayoutTests : HeadlessWorldTest
     {
         GameUi ui = HudLayout.Build();
         world.Step();
-        foreach (SceneObject? panel in new[] { ui.pausePanel, ui.resultPanel, ui.rankUpPanel, ui.watchVideoPreventDeathPanel, ui.ammoPanel, ui.exitInteractionPanel, ui.fader })
+        foreach (SceneObject? panel in new[] { ui.pausePanel, ui.resultPanel, ui.rankUpPanel, ui.watchVideoPreventDeathPanel, ui.ammoPanel, ui.exitInteractionContext, ui.fader })
             Assert.False(panel!.ActiveSelf, panel.Name);
         foreach (Text text in EngineObject.FindAll<Text>(includeInactive: true))
             Assert.True(text.FontSize >= 14f, text.SceneObject.Name + " is too small to read");

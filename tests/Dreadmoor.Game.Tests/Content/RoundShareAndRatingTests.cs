@@ -41,15 +41,15 @@ public sealed class RoundShareAndRatingTests : IDisposable
         EndlessMapEntry.Enter(world, map, area);
         ShareGifManager sharer = ShareGifManager.Instance!;
         Assert.NotNull(sharer);
-        Assert.Equal(0, sharer.picture!.RenderCount);
+        Assert.Equal(0, sharer.renderTextureSS!.RenderCount);
 
         EngineObject.FindFirst<Player>()!.hp = 0f;
         world.StepUntil(() => GameController.Instance!.State == GameController.GameState.DYING, 120);
         world.Step(3);
 
         Assert.Equal(1, sharer.capturedCount);
-        Assert.Equal(1, sharer.picture.RenderCount);
-        Assert.Equal(Camera.Main!.FieldOfView, sharer.screenshotCamera!.FieldOfView);
+        Assert.Equal(1, sharer.renderTextureSS.RenderCount);
+        Assert.Equal(Camera.Main!.FieldOfView, sharer.SSCamera!.camera!.FieldOfView);
         Assert.True(GameUi.Instance!.watchVideoPreventDeathPanel!.ActiveSelf);
 
         GameController.Instance!.EndRound(false);

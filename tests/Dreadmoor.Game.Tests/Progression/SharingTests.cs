@@ -15,7 +15,7 @@ public sealed class SharingTests : HeadlessWorldTest
     {
         var root = new SceneObject("SharePage");
         var manager = root.AddComponent<ShareGifManager>();
-        manager.picture = new RenderTexture(32, 18);
+        manager.renderTextureSS = new RenderTexture(32, 18);
         manager.statusText = root.AddChild("Status").AddComponent<Text>();
         if (preview) root.AddChild("Preview").With<RawImage>().With<ScreenshotPreviewArea>();
         return manager;

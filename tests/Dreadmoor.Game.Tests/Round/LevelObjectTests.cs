@@ -146,12 +146,12 @@ public sealed class LevelObjectTests : HeadlessWorldTest
         exit.OnTriggerEnter(ColliderOf(rig.Player));
         Assert.True(rig.Round.isOnExit);
         world.Step();
-        Assert.True(rig.Hud.exitInteractionPanel!.ActiveSelf);
+        Assert.True(rig.Hud.exitInteractionContext!.ActiveSelf);
 
-        rig.Hud.exitInteractionPanel.AddComponent<ExitInteractionContext>();
+        rig.Hud.exitInteractionContext.AddComponent<ExitInteractionContext>();
         world.Step(2, TimeScaleManager.TICK_INTERVAL);
         Assert.Equal(0f, Time.TimeScale);
-        rig.Hud.exitInteractionPanel.SetActive(false);
+        rig.Hud.exitInteractionContext.SetActive(false);
         Assert.False(rig.Round.isOnExit);
         world.Step(2, TimeScaleManager.TICK_INTERVAL);
         Assert.Equal(1f, Time.TimeScale);

@@ -58,7 +58,7 @@ public sealed class RoundControllerTests : HeadlessWorldTest
 
         rig.KillAll();
         world.Step();
-        Assert.True(rig.Hud.missionCompleteBanner!.ActiveSelf);
+        Assert.True(rig.Hud.missionComplete!.ActiveSelf);
         Assert.Equal(0.3f, TimeScaleAfterTick(world), 3);
         Assert.False(rig.Round.IsGameOver);
 

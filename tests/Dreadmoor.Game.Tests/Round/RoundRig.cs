@@ -156,11 +156,11 @@ internal sealed class RoundRig
         hud.With<GameUi>(ui =>
         {
             ui.watchVideoPreventDeathPanel = revive.SceneObject;
-            ui.missionCompleteBanner = hud.AddChild("MissionComplete").Inactive();
+            ui.missionComplete = hud.AddChild("MissionComplete").Inactive();
             ui.rankUpPanel = hud.AddChild("RankUp").Inactive();
             ui.resultPanel = hud.AddChild("Result").Inactive();
             ui.pausePanel = hud.AddChild("Pause").Inactive();
-            ui.exitInteractionPanel = hud.AddChild("Exit").Inactive();
+            ui.exitInteractionContext = hud.AddChild("Exit").Inactive();
         });
         // A test's own content (a level object, a rating prompt) comes before the controller looks for it.
         extra?.Invoke();

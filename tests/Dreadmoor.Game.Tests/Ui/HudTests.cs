@@ -33,12 +33,12 @@ public sealed class HudTests : HeadlessWorldTest
         hud.survivetimetxt = hud.survivepanel.AddChild("Time").With<Text>().GetComponent<Text>();
         hud.crosshair = root.AddChild("Crosshair");
         hud.crosshairZoomed = root.AddChild("Zoomed");
-        hud.scopeOverlay = root.AddChild("Scope");
+        hud.scopebg = root.AddChild("Scope");
         hud.combatStanceGrp = root.AddChild("Combat");
         hud.movementStanceGrp = root.AddChild("Movement");
         hud.moveregion = root.AddChild("MoveRegion");
         hud.switchweaponbtn = root.AddChild("Swap").With<Button>().GetComponent<Button>();
-        hud.bloodOverlay = root.AddChild("Blood").Inactive();
+        hud.bloodbg = root.AddChild("Blood").Inactive();
         world.Step();
         return rig;
     }
@@ -57,11 +57,11 @@ public sealed class HudTests : HeadlessWorldTest
         // Out-quad: well past a quarter of the way after a quarter of the time.
         Assert.InRange(quarter, 0.4f, 1f - 0.6f * 0.4f);
         world.RunFor(0.25f);
-        float half = rig.Hud.hpDisplay;
+        float half = rig.Hud.hptweenerval;
 
         player.hp = player.MaxHP * 0.2f;
         world.Step();
-        Assert.InRange(rig.Hud.hpDisplay, 0.2f, half + 0.001f);
+        Assert.InRange(rig.Hud.hptweenerval, 0.2f, half + 0.001f);
         world.RunFor(1.1f);
         Assert.Equal(0.2f, rig.Hud.hpbar.Value, 2);
     }
@@ -102,7 +102,7 @@ public sealed class HudTests : HeadlessWorldTest
         world.Step();
 
         Assert.Equal(!scoped && quickAim, rig.Hud.crosshair!.ActiveSelf);
-        Assert.Equal(scopeShown, rig.Hud.scopeOverlay!.ActiveSelf);
+        Assert.Equal(scopeShown, rig.Hud.scopebg!.ActiveSelf);
         Assert.Equal(zoomedShown, rig.Hud.crosshairZoomed!.ActiveSelf);
     }
 
@@ -156,9 +156,9 @@ public sealed class HudTests : HeadlessWorldTest
     {
         var rig = Round();
         rig.Hud.BleedFx();
-        Assert.True(rig.Hud.bloodOverlay!.ActiveSelf);
+        Assert.True(rig.Hud.bloodbg!.ActiveSelf);
         world.RunFor(GameUi.BLEED_SECONDS + 0.1f);
-        Assert.False(rig.Hud.bloodOverlay.ActiveSelf);
+        Assert.False(rig.Hud.bloodbg.ActiveSelf);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class ScreenWidgetTests : HeadlessWorldTest
         bar.GetComponent<HoverBar>()!.chaser = bar.AddChild("Trail").With<Image>();
         var arrow = new SceneObject("Arrow").Inactive().With<OffscreenIndicator>();
         arrow.GetComponent<OffscreenIndicator>()!.imgobject = arrow.AddChild("Picture").With<Image>();
-        bars = new SceneObject("HealthBarManager").With<HealthBarManager>(h => { h.hpbarprefab = bar; h.objectiveTargetBarPrefab = bar; h.offscreenindicatorprefab = arrow; })
+        bars = new SceneObject("HealthBarManager").With<HealthBarManager>(h => { h.hpbarprefab = bar; h.hpbarprefab2 = bar; h.offscreenindicatorprefab = arrow; })
             .GetComponent<HealthBarManager>()!;
         SceneObject Number(string name)
         {
@@ -41,7 +41,7 @@ public sealed class ScreenWidgetTests : HeadlessWorldTest
             c.dmgtxtprefab = Number("Number");
             c.critdmgtxtprefab = Number("Crit");
             c.coinprefab = new SceneObject("Coin").Inactive().With<Body2D>().With<PooledLifetime>();
-            c.healFxPrefab = heal;
+            c.healfx = heal;
         }).GetComponent<CanvasFXManager>()!;
         target = new SceneObject("Enemy").At(new Vector3(0, 0, 10)).Transform;
         world.Step();

@@ -57,11 +57,11 @@ public sealed partial class ShareGifManager
     {
         PhoneServices.Analytics.DesignEvent("Sharing:EnterScreen");
         isShareButtonPressed = false;
-        if (picture is not null)
+        if (renderTextureSS is not null)
         {
-            RenderTexture.Active = picture;
-            var read = new Texture(picture.Width, picture.Height, TextureFormat.Rgb24);
-            read.ReadPixels(new Rect(0, 0, picture.Width, picture.Height), 0, 0);
+            RenderTexture.Active = renderTextureSS;
+            var read = new Texture(renderTextureSS.Width, renderTextureSS.Height, TextureFormat.Rgb24);
+            read.ReadPixels(new Rect(0, 0, renderTextureSS.Width, renderTextureSS.Height), 0, 0);
             read.Apply();
             RenderTexture.Active = null;
             exportedSSTexture2D = read;

@@ -28,6 +28,7 @@ public sealed class LevelButton : Behaviour
     public int levelNumber;
     public LevelSelectPanel? controller;
     public ScrollRect? scrollRect;
+    [RuntimeState] public RectTransform? contentPanel;
 
     private int lastClickFrame = -1;
 
@@ -93,6 +94,18 @@ public sealed class LevelButton : Behaviour
     {
         var content = scrollRect?.Content;
         if (content is not null) content.AnchoredPosition = new Vector2(0f, Transform.SiblingIndex * SCROLL_UNIT);
+    }
+
+    /// <summary>Scrolls the list so that <paramref name="target"/> stands where the content's origin stood.</summary>
+    public void SnapTo(RectTransform target)
+    {
+        contentPanel ??= scrollRect?.Content;
+        if (contentPanel is null || scrollRect is null) return;
+        Canvas.ForceUpdateCanvases();
+        var view = scrollRect.Transform;
+        var content = view.InverseTransformPoint(contentPanel.Transform.Position);
+        var at = view.InverseTransformPoint(target.Transform.Position);
+        contentPanel.AnchoredPosition = new Vector2(content.X - at.X, content.Y - at.Y);
     }
 
     private static int UnlockedLevel() => GameData.Instance?.unlockedlevel ?? 1;

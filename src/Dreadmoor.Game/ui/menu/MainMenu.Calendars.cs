@@ -12,6 +12,11 @@ public sealed partial class MainMenu
     public SceneObject? dailyRedDot;
     public SceneObject? tdRedDot;
 
+    // The daily quests' tracker and red dots, for the scene to point at; the quests drive their own dots.
+    public DailyQuestTracker? dqmref;
+    public SceneObject? outerRedDot;
+    public SceneObject? dqRedDot;
+
     protected override void OnEnabled()
     {
         if (dailyrewref != null) dailyrewref.InitDailyRewards();
