@@ -77,9 +77,10 @@ public sealed class StartupWindowTests(VirtualScreen screen, ITestOutputHelper o
         Assert.Equal(0, BarFill(menu), 2);
         Assert.True(Red(menu.At(525, 470)), $"notice's accept button {menu.At(525, 470)}");
 
-        // Start-up takes 1.2 to 1.5 s on these machines (reported above); the bound leaves room for a CI
-        // machine that runs every test assembly at once, and still catches a start-up that stalls.
-        Assert.True(ready < TimeSpan.FromSeconds(6), $"start-up to the menu took {ready.TotalSeconds:F2} s");
+        // Only a stall is caught here: the launch's real speed is held by the launch-speed test, which
+        // scales its bound by a bare window on the same machine. This test's debug build, among every
+        // other test assembly, has been seen at 8 s on a loaded machine.
+        Assert.True(ready < TimeSpan.FromSeconds(15), $"start-up to the menu took {ready.TotalSeconds:F2} s");
     }
 
     [WindowTheory(NeedsInput = true)]

@@ -95,6 +95,8 @@ public static class MainMenuScene
         LoadoutScreensLayout.Build(equipment, exchange);
         // Over everything, the first-run notice included: it explains what the start found.
         DamagedSaveNoticeLayout.Build(canvas);
+        // In front of all of it: an installation the remote settings call deprecated is locked out here.
+        ForceUpgradePanel.Build();
         DeveloperConsoleLayout.Build();
         new SceneObject("Warmup").With<Warmup>();
     }

@@ -41,12 +41,12 @@ internal sealed class BareLoop : IDisposable
         effects.SetFrame(frame);
         var white = gpu.White;
         MeshDraws = 1 + ProbeFigures.Count * ProbeFigures.PartsPerFigure;
-        lit.Draw(ref gpu.MeshFor(groundMesh), ground, white, RaylibSpace.Model(Matrix4x4.CreateTranslation(0f, 0f, 20f)));
+        Draw(groundMesh, ground, white, Matrix4x4.CreateTranslation(0f, 0f, 20f));
         for (int f = 0; f < ProbeFigures.Count; f++)
         {
             var root = ProbeFigures.RootMatrix(f, time);
             for (int p = 0; p < ProbeFigures.PartsPerFigure; p++)
-                lit.Draw(ref gpu.MeshFor(ProbeFigures.ShapeOf(p)), materials[p], white, RaylibSpace.Model(ProbeFigures.PartLocal(f, p, time) * root));
+                Draw(ProbeFigures.ShapeOf(p), materials[p], white, ProbeFigures.PartLocal(f, p, time) * root);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -78,6 +78,13 @@ internal sealed class BareLoop : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>One mesh as the renderer draws it: lit by the lights that reach the sphere round it.</summary>
+    private void Draw(Dreadmoor.Platform.Rendering.Mesh mesh, PMaterial material, Texture2D texture, in Matrix4x4 localToWorld)
+    {
+        var bounds = mesh.Bounds.Transformed(localToWorld);
+        lit.Draw(ref gpu.MeshFor(mesh), material, texture, default, RaylibSpace.Model(localToWorld), RaylibSpace.Point(bounds.Center), bounds.Extents.Length());
     }
 
     public void Dispose()

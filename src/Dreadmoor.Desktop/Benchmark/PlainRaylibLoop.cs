@@ -94,33 +94,8 @@ internal sealed unsafe class PlainRaylibLoop : IDisposable
         return material;
     }
 
-    /// <summary>The mesh's own vertices, turned counter-clockwise for OpenGL as any raylib program would.</summary>
-    internal static RMesh Upload(PMesh source)
-    {
-        var mesh = new RMesh(source.VertexCount, source.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var positions = source.Vertices;
-        var normals = source.Normals;
-        var uv = source.Uv;
-        for (int i = 0; i < source.VertexCount; i++)
-        {
-            mesh.VerticesAs<Vector3>()[i] = positions[i];
-            mesh.NormalsAs<Vector3>()[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
-            mesh.TexCoordsAs<Vector2>()[i] = i < uv.Length ? uv[i] : Vector2.Zero;
-        }
-        var triangles = source.Triangles;
-        for (int i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            mesh.Indices[i] = (ushort)triangles[i];
-            mesh.Indices[i + 1] = (ushort)triangles[i + 2];
-            mesh.Indices[i + 2] = (ushort)triangles[i + 1];
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
+    /// <summary>The mesh's own vertices, uploaded exactly as the game's renderer uploads them.</summary>
+    internal static RMesh Upload(PMesh source) => GpuCache.Upload(source);
 
     public void Dispose()
     {

@@ -89,8 +89,10 @@ internal static class RoundSceneProbe
         var gameTimes = new List<double>(frames);
         var updateTimes = new List<double>(frames);
         long bytes = 0;
+        TimeSpan gameCpu = default, bareCpu = default;
         for (int i = 0; i < WarmUpFrames + frames; i++)
         {
+            if (i == WarmUpFrames) gameCpu = ProcessorTime();
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             GameFrame();
@@ -100,13 +102,15 @@ internal static class RoundSceneProbe
             updateTimes.Add(updateMs);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        gameCpu = ProcessorTime() - gameCpu;
         int meshes = renderer.MeshesDrawn;
         live = LiveEnemies();
 
-        using var bare = new RoundBareLoop(Camera.Main!, InterfaceSystem.Current.DrawList);
+        using var bare = new RoundBareLoop(InterfaceSystem.Current.DrawList);
         var bareTimes = new List<double>(frames);
         for (int i = 0; i < WarmUpFrames + frames; i++)
         {
+            if (i == WarmUpFrames) bareCpu = ProcessorTime();
             clock.Restart();
             Raylib.BeginDrawing();
             bare.Draw();
@@ -114,13 +118,15 @@ internal static class RoundSceneProbe
             clock.Stop();
             if (i >= WarmUpFrames) bareTimes.Add(clock.Elapsed.TotalMilliseconds);
         }
+        bareCpu = ProcessorTime() - bareCpu;
 
         var result = new Result(FrameTimeProbe.Median(gameTimes), FrameTimeProbe.Median(bareTimes), (double)bytes / frames);
         double update = FrameTimeProbe.Median(updateTimes);
         var culture = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(culture, $"round {Describe(request)} ({SceneManager.ActiveScene.Name}) at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}: {live} enemies standing, {meshes} mesh draws, {frames} frames after {WarmUpFrames} of warm-up"));
         output.WriteLine(string.Create(culture, $"median game frame (update, scene, interface, overlay): {result.GameMedianMs:0.00} ms ({1000.0 / result.GameMedianMs:0} fps): update {update:0.00} ms, drawing {result.GameMedianMs - update:0.00} ms"));
-        output.WriteLine(string.Create(culture, $"median bare raylib frame of the same {bare.MeshCount} meshes, {bare.TriangleCount} interface triangles and {bare.TextCount} texts: {result.BareMedianMs:0.00} ms"));
+        output.WriteLine(string.Create(culture, $"median bare raylib frame of the same {bare.MeshCount} meshes, {bare.BillboardCount} particles, {bare.TriangleCount} interface triangles and {bare.TextCount} texts: {result.BareMedianMs:0.00} ms"));
+        output.WriteLine(string.Create(culture, $"processor time per frame on all threads: game {gameCpu.TotalMilliseconds / frames:0.00} ms, bare {bareCpu.TotalMilliseconds / frames:0.00} ms ({gameCpu / bareCpu:0.00}x)"));
         output.WriteLine(string.Create(culture, $"ratio: {result.Ratio:0.00}x (aim: within 1.3x); managed bytes per game frame: {result.AllocatedBytesPerFrame:0.##}"));
         Engine.Reset();
         if (ownFolder is not null)
@@ -129,6 +135,13 @@ internal static class RoundSceneProbe
             catch (IOException) { }
         }
         return result;
+    }
+
+    /// <summary>Processor time of every thread, the software renderer's included: steadier than the wall clock on a shared machine.</summary>
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 
     private static string Describe(RoundRequest request) => request.Mode switch

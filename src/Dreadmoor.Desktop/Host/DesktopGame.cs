@@ -67,7 +67,7 @@ public static class DesktopGame
 
         ReportGraphicsDevice();
         MouseButtonTap.Install();
-        Input.Source = options.AutoPlay ? new AutoPlayInput(new RaylibInput()) : new RaylibInput();
+        Input.Source = options.AutoPlay ? new AutoPlayInput(new RaylibInput(), options.AutoPlayRounds) : new RaylibInput();
         App.UrlOpener = new SystemBrowser();
         UpdateScreen();
         DesktopLayers.AddAll();

@@ -6,7 +6,7 @@ namespace Dreadmoor.Desktop.Host;
 /// <summary>Options for developers and window tests; players start the game without any.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L [--loadout GUN[,GUN]]] [--report-allocations] [--autoplay] [--list-scenes] [--bare-window]";
+    public const string Usage = "usage: Dreadmoor.Desktop [--scene NAME] [--frames N] [--screenshot PATH] [--screenshot-frame N]... [--data-dir PATH] [--fullscreen] [--frame-time SECONDS] [--seed N] [--round ARCADE:N|ENDLESS:mapA|ADVENTURE|SUPER_ARCADE:M:L [--loadout GUN[,GUN]]] [--report-allocations] [--autoplay] [--autoplay-rounds N] [--list-scenes] [--bare-window]";
 
     /// <summary>Quit after this many frames (0: play until the window closes).</summary>
     public int Frames { get; init; }
@@ -41,6 +41,9 @@ public sealed record DesktopOptions
 
     /// <summary>The round plays itself through the window's mouse and keys (window tests and demonstrations).</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>With the automatic player: play this many rounds back to back (TRY AGAIN on each result screen), writing the memory after each, then quit.</summary>
+    public int AutoPlayRounds { get; init; }
 
     /// <summary>Print the name of every registered scene, one per line, and exit without opening a window.</summary>
     public bool ListScenes { get; init; }
@@ -107,6 +110,11 @@ public sealed record DesktopOptions
                     break;
                 case "--autoplay":
                     options = options with { AutoPlay = true };
+                    break;
+                case "--autoplay-rounds":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) || rounds < 1)
+                        return options with { Error = "--autoplay-rounds takes a number of rounds from 1." };
+                    options = options with { AutoPlay = true, AutoPlayRounds = rounds };
                     break;
                 case "--list-scenes":
                     options = options with { ListScenes = true };

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Dreadmoor.Platform.Rendering;
 using Raylib_cs;
 using PMesh = Dreadmoor.Platform.Rendering.Mesh;
@@ -27,13 +28,25 @@ internal sealed unsafe class GpuCache : IDisposable
     private sealed class GpuTexture
     {
         public Texture2D Texture;
+        public DistantLook Distant;
         public int Version;
         public int LastUsed;
     }
 
     private readonly Dictionary<PMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PTexture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    /// <summary>A render texture's GPU copy, which lives as long as the game's render texture does.</summary>
+    private sealed class GpuTarget(RenderTexture owner, RenderTexture2D gpu)
+    {
+        public readonly WeakReference<RenderTexture> Owner = new(owner);
+        public RenderTexture2D Gpu = gpu;
+    }
+
+    // A render texture is drawn into once and shown for long after, so it cannot be let go for being
+    // unused; it is let go once the game dropped it. A strong key here kept every round's screenshot
+    // picture (and its GPU copy) for the life of the window.
+    private readonly ConditionalWeakTable<RenderTexture, GpuTarget> targets = new();
+    private readonly List<GpuTarget> allTargets = new();
     private readonly List<PMesh> meshesToDrop = new();
     private readonly List<PTexture> texturesToDrop = new();
     private Texture2D white;
@@ -76,13 +89,17 @@ internal sealed unsafe class GpuCache : IDisposable
         return ref entry.Mesh;
     }
 
-    public Texture2D TextureFor(PTexture? texture)
+    public Texture2D TextureFor(PTexture? texture) => TextureFor(texture, out _);
+
+    /// <summary>The GPU copy of a picture, and how it fades to its average colour as its texels shrink on screen.</summary>
+    public Texture2D TextureFor(PTexture? texture, out DistantLook distant)
     {
+        distant = default;
         if (texture is null) return White;
         if (texture is RenderTexture target) return TargetFor(target).Texture;
         if (!textures.TryGetValue(texture, out var entry))
         {
-            entry = new GpuTexture { Texture = Upload(texture), Version = texture.Version };
+            entry = new GpuTexture { Texture = Upload(texture), Distant = DistantLook.Of(texture), Version = texture.Version };
             textures.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
@@ -92,36 +109,44 @@ internal sealed unsafe class GpuCache : IDisposable
                 var rows = RowsFromBottom(texture, out var turned);
                 fixed (Color32* pixels = rows) Raylib.UpdateTexture(entry.Texture, pixels);
                 if (turned is not null) ArrayPool<Color32>.Shared.Return(turned);
-                if (entry.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref entry.Texture);
             }
             else
             {
                 Raylib.UnloadTexture(entry.Texture);
                 entry.Texture = Upload(texture);
             }
+            entry.Distant = DistantLook.Of(texture);
             entry.Version = texture.Version;
         }
         entry.LastUsed = frame;
+        distant = entry.Distant;
         return entry.Texture;
     }
 
     public RenderTexture2D TargetFor(RenderTexture target)
     {
-        if (targets.TryGetValue(target, out var gpu))
+        if (targets.TryGetValue(target, out var entry))
         {
-            if (gpu.Texture.Width == target.Width && gpu.Texture.Height == target.Height) return gpu;
-            Raylib.UnloadRenderTexture(gpu);
+            if (entry.Gpu.Texture.Width == target.Width && entry.Gpu.Texture.Height == target.Height) return entry.Gpu;
+            Raylib.UnloadRenderTexture(entry.Gpu);
         }
-        gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
+        var gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
         Raylib.SetTextureFilter(gpu.Texture, Raylib_cs.TextureFilter.Bilinear);
-        targets[target] = gpu;
+        if (entry is null)
+        {
+            entry = new GpuTarget(target, gpu);
+            targets.Add(target, entry);
+            allTargets.Add(entry);
+        }
+        entry.Gpu = gpu;
         return gpu;
     }
 
     /// <summary>Copies the GPU's pixels of a render texture into the game's picture (both run from the bottom row).</summary>
     public void ReadBack(RenderTexture target)
     {
-        if (!targets.TryGetValue(target, out var gpu)) return;
+        if (!targets.TryGetValue(target, out var entry)) return;
+        var gpu = entry.Gpu;
         var data = (Color32*)Rlgl.ReadTexturePixels(gpu.Texture.Id, gpu.Texture.Width, gpu.Texture.Height, PixelFormat.UncompressedR8G8B8A8);
         if (data is null) return;
         new ReadOnlySpan<Color32>(data, target.Width * target.Height).CopyTo(target.Pixels);
@@ -148,21 +173,28 @@ internal sealed unsafe class GpuCache : IDisposable
             textures.Remove(texture);
         }
         texturesToDrop.Clear();
+        for (int i = allTargets.Count - 1; i >= 0; i--)
+        {
+            if (allTargets[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadRenderTexture(allTargets[i].Gpu);
+            allTargets.RemoveAt(i);
+        }
     }
 
     public void Dispose()
     {
         foreach (var entry in meshes.Values) Raylib.UnloadMesh(entry.Mesh);
         foreach (var entry in textures.Values) Raylib.UnloadTexture(entry.Texture);
-        foreach (var target in targets.Values) Raylib.UnloadRenderTexture(target);
+        foreach (var target in allTargets) Raylib.UnloadRenderTexture(target.Gpu);
         if (white.Id != 0) Rlgl.UnloadTexture(white.Id);
         meshes.Clear();
         textures.Clear();
         targets.Clear();
+        allTargets.Clear();
         white = default;
     }
 
-    private static RMesh Upload(PMesh mesh)
+    internal static RMesh Upload(PMesh mesh)
     {
         var gpu = new RMesh(mesh.VertexCount, mesh.TriangleCount);
         gpu.AllocVertices();
@@ -215,10 +247,9 @@ internal sealed unsafe class GpuCache : IDisposable
         fixed (Color32* pixels = rows) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (turned is not null) ArrayPool<Color32>.Shared.Return(turned);
         var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // Repeating ground and bark pictures shimmer at a distance without smaller copies of themselves.
-        bool mipmaps = texture.Wrap == Platform.Rendering.TextureWrap.Repeat && texture.Filter == Platform.Rendering.TextureFilter.Bilinear && texture.Width >= 32 && texture.Height >= 32;
-        if (mipmaps) Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : mipmaps ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+        // No smaller copies: choosing among them costs the software renderer more on every pixel than the
+        // whole lighting does. The lighting program fades repeating pictures to their average instead.
+        Raylib.SetTextureFilter(gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Wrap == Platform.Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         return gpu;
     }

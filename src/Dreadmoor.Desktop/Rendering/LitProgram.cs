@@ -10,16 +10,23 @@ namespace Dreadmoor.Desktop.Rendering;
 /// <summary>
 /// The lighting program and the raylib material that carries it into DrawMesh. Uniforms are sent only
 /// when they change: most meshes of a frame share a handful of materials. The renderer keeps two: one
-/// for solid meshes, and one with the dissolve cut for the meshes that are dissolving.
+/// for solid meshes, and one with the dissolve cut for the meshes that are dissolving. Each mesh is
+/// given only the point lights whose range reaches its bounding sphere: a light adds nothing beyond
+/// its range, and under the software renderer every light in the loop is paid for on every pixel.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly int texTransform, viewPos, sunDirection, sunColor, ambientSky, ambientGround, fogColor, fogDensity,
-        pointCount, pointPositions, pointColors, lit, dissolve, dissolveEdge, emission;
+        pointCount, pointPositions, pointColors, lit, dissolve, dissolveEdge, emission, texSize, texAverage;
     private RMaterial material;
     private Vector4 lastTexTransform = new(float.NaN);
     private float lastLit = float.NaN, lastDissolve = float.NaN;
     private Vector3 lastEdge = new(float.NaN), lastEmission = new(float.NaN);
+    private FrameLighting? frame;
+    private readonly Vector4[] meshLightPositions = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] meshLightColours = new Vector3[ShaderSources.MaxPointLights];
+    private int lastLightMask = -1;
+    private DistantLook lastDistant = new(new Vector4(float.NaN), new Vector2(float.NaN));
 
     public LitProgram(bool dissolves = false)
     {
@@ -39,6 +46,8 @@ internal sealed unsafe class LitProgram : IDisposable
         dissolve = Raylib.GetShaderLocation(Shader, "dissolve");
         dissolveEdge = Raylib.GetShaderLocation(Shader, "dissolveEdge");
         emission = Raylib.GetShaderLocation(Shader, "emission");
+        texSize = Raylib.GetShaderLocation(Shader, "texSize");
+        texAverage = Raylib.GetShaderLocation(Shader, "texAverage");
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
     }
@@ -56,17 +65,24 @@ internal sealed unsafe class LitProgram : IDisposable
         Set(ambientGround, frame.AmbientGround);
         Set(fogColor, frame.FogColour);
         Raylib.SetShaderValue(Shader, fogDensity, frame.FogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, pointCount, frame.PointCount, ShaderUniformDataType.Int);
-        if (frame.PointCount > 0)
-        {
-            Raylib.SetShaderValueV(Shader, pointPositions, frame.PointPositions, ShaderUniformDataType.Vec4, frame.PointCount);
-            Raylib.SetShaderValueV(Shader, pointColors, frame.PointColours, ShaderUniformDataType.Vec3, frame.PointCount);
-        }
+        this.frame = frame;
+        lastLightMask = -1;
+        lastDistant = new DistantLook(new Vector4(float.NaN), new Vector2(float.NaN));
     }
 
-    /// <summary>Draws a mesh with a material of the game at a model matrix given in raylib's convention.</summary>
-    public void Draw(ref Raylib_cs.Mesh mesh, PMaterial source, Texture2D texture, in Matrix4x4 raylibModel)
+    /// <summary>
+    /// Draws a mesh with a material of the game at a model matrix given in raylib's convention, lit by
+    /// the frame's point lights that reach the sphere round it (in raylib's space).
+    /// </summary>
+    public void Draw(ref Raylib_cs.Mesh mesh, PMaterial source, Texture2D texture, DistantLook distant, in Matrix4x4 raylibModel, Vector3 centre, float radius)
     {
+        SelectLights(centre, radius);
+        if (distant != lastDistant)
+        {
+            lastDistant = distant;
+            Raylib.SetShaderValue(Shader, texSize, distant.Texels, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, texAverage, distant.Average, ShaderUniformDataType.Vec4);
+        }
         var shader = source.Shader;
         SetIfChanged(texTransform, source.MainTextureScaleOffset, ref lastTexTransform);
         SetIfChanged(lit, shader.Lit ? 1f : 0f, ref lastLit);
@@ -80,12 +96,42 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.DrawMesh(mesh, material, raylibModel);
     }
 
+    private void SelectLights(Vector3 centre, float radius)
+    {
+        int mask = 0;
+        if (frame is not null)
+        {
+            for (int i = 0; i < frame.PointCount; i++)
+            {
+                var light = frame.PointPositions[i];
+                float reach = light.W + radius;
+                if (Vector3.DistanceSquared(new Vector3(light.X, light.Y, light.Z), centre) < reach * reach) mask |= 1 << i;
+            }
+        }
+        if (mask == lastLightMask) return;
+        lastLightMask = mask;
+        int count = 0;
+        for (int i = 0; mask >> i != 0; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            meshLightPositions[count] = frame!.PointPositions[i];
+            meshLightColours[count] = frame.PointColours[i];
+            count++;
+        }
+        Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(Shader, pointPositions, meshLightPositions, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, pointColors, meshLightColours, ShaderUniformDataType.Vec3, count);
+    }
+
     /// <summary>Forgets what was sent, after another program may have used the same locations.</summary>
     public void Invalidate()
     {
         lastTexTransform = new Vector4(float.NaN);
         lastLit = lastDissolve = float.NaN;
         lastEdge = lastEmission = new Vector3(float.NaN);
+        lastLightMask = -1;
+        lastDistant = new DistantLook(new Vector4(float.NaN), new Vector2(float.NaN));
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

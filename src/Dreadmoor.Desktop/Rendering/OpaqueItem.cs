@@ -9,4 +9,8 @@ internal struct OpaqueItem
     public int Index;
     public int Slot;
     public Matrix4x4 LocalToWorld;
+
+    /// <summary>The sphere round the mesh in the world, which picks the point lights that reach it.</summary>
+    public Vector3 Centre;
+    public float Radius;
 }

@@ -120,7 +120,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         if (width <= 0 || height <= 0 || world is null) return;
 
         Rlgl.DrawRenderBatchActive();
-        Clear(world, camera, x, y, width, height);
+        Clear(world, camera, x, y, width, height, targetWidth, targetHeight);
         frame.Gather(world, camera);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -154,12 +154,18 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    private static void Clear(RenderWorld world, Camera camera, int x, int y, int width, int height)
+    private static void Clear(RenderWorld world, Camera camera, int x, int y, int width, int height, int targetWidth, int targetHeight)
     {
         var flags = camera.ClearFlags;
         if (flags == CameraClearFlags.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, width, height);
+        // A camera that fills its target clears without the scissor: the software renderer then clears
+        // whole tiles at once instead of painting the clear as a screen of pixels.
+        bool scissor = x > 0 || y > 0 || width < targetWidth || height < targetHeight;
+        if (scissor)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, width, height);
+        }
         if (flags == CameraClearFlags.DepthOnly)
         {
             // A clear with colour writes masked clears depth alone: the world stays, the gun draws over it.
@@ -172,7 +178,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
             var colour = flags == CameraClearFlags.Skybox && world.Lighting is { } lighting ? lighting.SkyHorizonColor : camera.BackgroundColor;
             Raylib.ClearBackground(RaylibSpace.Colour(colour.WithAlpha(1f)));
         }
-        Rlgl.DisableScissorTest();
+        if (scissor) Rlgl.DisableScissorTest();
     }
 
     /// <summary>Sorts what the camera sees into the solid parts and the see-through things.</summary>
@@ -202,7 +208,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
                             Queue(TransparentKind.Mesh, i, slot, material.RenderQueue, renderer.SortingOrder, bounds.Center);
                             continue;
                         }
-                        QueueOpaque(i, slot, localToWorld, bounds.Center);
+                        QueueOpaque(i, slot, localToWorld, bounds);
                     }
                     break;
                 }
@@ -256,10 +262,18 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         return Bounds.FromMinMax(min - grow, max + grow);
     }
 
-    private void QueueOpaque(int index, int slot, in Matrix4x4 localToWorld, Vector3 centre)
+    private void QueueOpaque(int index, int slot, in Matrix4x4 localToWorld, in Bounds bounds)
     {
         if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
-        opaque[opaqueCount++] = new OpaqueItem { Distance = frustum.Depth(centre), Index = index, Slot = slot, LocalToWorld = localToWorld };
+        opaque[opaqueCount++] = new OpaqueItem
+        {
+            Distance = frustum.Depth(bounds.Center),
+            Index = index,
+            Slot = slot,
+            LocalToWorld = localToWorld,
+            Centre = bounds.Center,
+            Radius = bounds.Extents.Length(),
+        };
     }
 
     private void DrawOpaque()
@@ -271,7 +285,7 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         {
             ref var item = ref opaque[i];
             var meshRenderer = (MeshRenderer)renderers[item.Index];
-            DrawMesh(meshRenderer.Mesh!, meshRenderer.SharedMaterials[item.Slot], item.LocalToWorld);
+            DrawMesh(meshRenderer.Mesh!, meshRenderer.SharedMaterials[item.Slot], item.LocalToWorld, item.Centre, item.Radius);
         }
     }
 
@@ -322,7 +336,9 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
                     material = meshRenderer.SharedMaterials[item.Slot];
                     SetBlend(material, ref current);
                     Rlgl.DrawRenderBatchActive();
-                    DrawMesh(meshRenderer.Mesh!, material, meshRenderer.Transform.LocalToWorld);
+                    var localToWorld = meshRenderer.Transform.LocalToWorld;
+                    var bounds = meshRenderer.Mesh!.Bounds.Transformed(localToWorld);
+                    DrawMesh(meshRenderer.Mesh!, material, localToWorld, bounds.Center, bounds.Extents.Length());
                     break;
                 }
                 case TransparentKind.Line:
@@ -373,12 +389,13 @@ public sealed class SceneRenderer : IDrawLayer, IRenderBackend
         Raylib.BeginBlendMode(mode);
     }
 
-    private void DrawMesh(Dreadmoor.Platform.Rendering.Mesh mesh, PMaterial material, in Matrix4x4 localToWorld)
+    private void DrawMesh(Dreadmoor.Platform.Rendering.Mesh mesh, PMaterial material, in Matrix4x4 localToWorld, Vector3 centre, float radius)
     {
         float dissolve = material.GetFloat(ShaderProperty.DissolveAmount);
         if (dissolve >= 1f) return;   // wholly cut away
         var program = dissolve > 0f ? dissolving : lit;
-        program.Draw(ref gpu.MeshFor(mesh), material, gpu.TextureFor(material.MainTexture), RaylibSpace.Model(localToWorld));
+        var texture = gpu.TextureFor(material.MainTexture, out var distant);
+        program.Draw(ref gpu.MeshFor(mesh), material, texture, distant, RaylibSpace.Model(localToWorld), RaylibSpace.Point(centre), radius);
         MeshesDrawn++;
         meshTriangles += mesh.TriangleCount;
     }

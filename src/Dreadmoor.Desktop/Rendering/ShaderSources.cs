@@ -99,12 +99,20 @@ internal static class ShaderSources
         uniform float dissolve;
         uniform vec3 dissolveEdge;
         uniform vec3 emission;
+        uniform vec2 texSize;
+        uniform vec4 texAverage;
         out vec4 finalColor;
         """ + Noise + """
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 texel = texture(texture0, fragTexCoord);
+            // As a repeating picture's texels shrink below a pixel it fades to its average, as its
+            // smaller copies would: the contrast of n x n texels averaged falls about as 1 / n.
+            vec2 footprint = fwidth(fragTexCoord) * texSize;
+            float texelsPerPixel = max(footprint.x, footprint.y);
+            texel = mix(texAverage, texel, clamp(1.5 / max(texelsPerPixel, 0.0001), 0.0, 1.0));
+            vec4 base = texel * colDiffuse * fragColor;
             vec3 rim = vec3(0.0);
         #ifdef DISSOLVE
             if (dissolve > 0.0)
@@ -223,9 +231,13 @@ internal static class ShaderSources
             {
                 float glow = pow(max(c, 0.0), 90.0) * 0.45 + pow(max(c, 0.0), 10.0) * 0.07;
                 colour += sunColor * glow;
-                float disc = smoothstep(sunDisc - 0.00008, sunDisc + 0.00008, c);
-                float craters = 0.82 + 0.18 * noise(d * 900.0);
-                colour = mix(colour, vec3(0.92, 0.94, 0.86) * craters, disc);
+                // Only the disc's own pixels pay for its craters: elsewhere the mix would keep the sky as it is.
+                if (c > sunDisc - 0.0005)
+                {
+                    float disc = smoothstep(sunDisc - 0.00008, sunDisc + 0.00008, c);
+                    float craters = 0.82 + 0.18 * noise(d * 900.0);
+                    colour = mix(colour, vec3(0.92, 0.94, 0.86) * craters, disc);
+                }
             }
             colour = mix(fogColor, colour, smoothstep(-0.04, 0.10, h));
             finalColor = vec4(colour, 1.0);

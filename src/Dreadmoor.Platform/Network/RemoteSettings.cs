@@ -7,7 +7,8 @@ namespace Dreadmoor.Platform.Network;
 /// "remote-settings.json" beside the game, or the address in the game setting
 /// <see cref="GameSettings.RemoteSettingsAddressKey"/> when there is one (falling back to the file when the
 /// address fails). The values are replaced and <see cref="Updated"/> is raised on the main thread in a
-/// later frame; a refresh that finds nothing readable keeps the old values and raises nothing.
+/// later frame; a refresh that finds nothing readable keeps the old values and raises nothing (with an
+/// error in the log, or an info line when there is simply no file and no address).
 /// </summary>
 /// <example>
 /// <code>
@@ -54,7 +55,19 @@ public static class RemoteSettings
         if (running is not null) return;
         string? address = GameSettings.GetString(GameSettings.RemoteSettingsAddressKey);
         if (!string.IsNullOrWhiteSpace(address)) Start(address, fallBackToFile: true);
-        else Start(new Uri(FilePath).AbsoluteUri, fallBackToFile: false);
+        else StartFromFile();
+    }
+
+    // A build that ships no settings file simply has no remote settings: that is worth a line in the
+    // log, not an error. A file that is there but cannot be read still is one.
+    private static void StartFromFile()
+    {
+        if (!File.Exists(FilePath))
+        {
+            Log.Info($"RemoteSettings::Refresh() -> There are no remote settings beside the game ({FileName}); none this run.");
+            return;
+        }
+        Start(new Uri(FilePath).AbsoluteUri, fallBackToFile: false);
     }
 
     private static void Start(string address, bool fallBackToFile)
@@ -75,7 +88,7 @@ public static class RemoteSettings
             problem = "the settings are not a JSON object: " + UntrustedText.Clean(error);
         }
         Log.Error($"RemoteSettings::Refresh() -> Could not read the remote settings ({problem}).");
-        if (fallBackToFile) Start(new Uri(FilePath).AbsoluteUri, fallBackToFile: false);
+        if (fallBackToFile) StartFromFile();
     }
 
     private static void Apply(Dictionary<string, object?> document)

@@ -4,7 +4,7 @@ namespace Dreadmoor.Desktop.Tests.Durability;
 
 /// <summary>
 /// The real game run from a copy of its installation with one of its own files damaged (the design
-/// data, a content package): it says what is wrong, reaches a usable menu, and the player's saves are
+/// data, a content package, the remote settings): it says what is wrong, reaches a usable menu, and the player's saves are
 /// as they were.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -80,6 +80,54 @@ public sealed class DamagedInstallWindowTests(VirtualScreen screen)
         }
         Assert.Contains("Invalid bundle! Could be corrupted: map_mapA", run.Output);
         SaveProbe.AssertPreparedValuesKept(folder);
+    }
+
+    [WindowFact]
+    public void Damaged_remote_settings_are_reported_and_the_menu_stays_open_with_the_saves_kept()
+    {
+        var folder = GameProcess.NewFolder("damaged-remote-settings");
+        SaveProbe.Run(folder, "prepare");
+        string installation = CopyOfTheGame(folder);
+        File.WriteAllText(Path.Combine(installation, "remote-settings.json"), "{ \"forceUpgradeForDeprecatedVersions\": ");
+
+        var run = new GameRun(screen, folder, [], installation);
+        try
+        {
+            run.WaitForLine(MenuReady, TimeSpan.FromSeconds(60));
+            run.WaitForLine("Could not read the remote settings", TimeSpan.FromSeconds(15));
+            Thread.Sleep(1000);
+            using var menu = Screenshot.Take(screen, Path.Combine(folder, "menu.png"));
+            // No upgrade panel over it: the menu keeps its colours.
+            Assert.True(menu.DistinctColours() > 20, "The menu did not draw, or something covers it.");
+        }
+        finally
+        {
+            run.Kill();
+        }
+        Assert.DoesNotContain("We encounter an error while parsing", run.Output);
+        SaveProbe.AssertPreparedValuesKept(folder);
+    }
+
+    [WindowFact]
+    public void Remote_settings_that_call_this_version_deprecated_lock_the_menu_behind_the_upgrade_panel()
+    {
+        var folder = GameProcess.NewFolder("deprecated-version");
+        string installation = CopyOfTheGame(folder);
+        File.WriteAllText(Path.Combine(installation, "remote-settings.json"), """{ "forceUpgradeForDeprecatedVersions": "4.0" }""");
+
+        var run = new GameRun(screen, folder, [], installation);
+        try
+        {
+            run.WaitForLine(MenuReady, TimeSpan.FromSeconds(60));
+            Thread.Sleep(2000);
+            using var locked = Screenshot.Take(screen, Path.Combine(folder, "locked.png"));
+            // The panel darkens the whole screen around its card: the menu's bright moon goes near black.
+            Assert.True(locked.Brightness(1010, 140, 60, 60) < 25, "The upgrade panel does not cover the menu.");
+        }
+        finally
+        {
+            run.Kill();
+        }
     }
 
     /// <summary>The built game copied beside the data folder, as a player's installation whose files can be damaged.</summary>

@@ -80,7 +80,17 @@ public sealed class RemoteSettingsTests : HeadlessWorldTest
         else WriteFile(second);
         Assert.Equal(0, RefreshAndCountNotices());
         Assert.Equal("old", RemoteSettings.GetString("key"));
-        Assert.True(Log.Contains("RemoteSettings::Refresh()"));
+        // A file taken away is no settings, not damage: only what is there and unreadable is an error.
+        Assert.True(Log.Contains("RemoteSettings::Refresh()", second is null ? Platform.LogLevel.Info : Platform.LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_build_without_a_settings_file_or_address_has_no_settings_and_logs_no_error()
+    {
+        Assert.Equal(0, RefreshAndCountNotices());
+        Assert.Equal(0, RemoteSettings.Count);
+        Assert.True(Log.Contains("There are no remote settings beside the game", Platform.LogLevel.Info));
+        Assert.False(Log.Contains("RemoteSettings::Refresh()", Platform.LogLevel.Error));
     }
 
     [Fact]
