@@ -119,7 +119,8 @@ public sealed class ShellEjection : Behaviour, ICollisionListener
         if (collision.SceneObject.Layer == REMOVAL_LAYER) TakeBack();
     }
 
-    private void TakeBack()
+    /// <summary>Sends the body and its visible copy back to where they came from; a shell already back is left alone.</summary>
+    public void TakeBack()
     {
         if (removed) return;
         removed = true;

@@ -17,6 +17,12 @@ public sealed partial class WeaponBehavior
     [RuntimeState] private float raysDueTime;
     [RuntimeState] private float shellDueTime = -1f;
 
+    /// <summary>Shells of this gun on the ground at once; a new one takes the place of the oldest so the pool stops growing.</summary>
+    public const int MAX_LIVE_SHELLS = 12;
+
+    [RuntimeState] private readonly ShellEjection?[] liveShells = new ShellEjection?[MAX_LIVE_SHELLS];
+    [RuntimeState] private int nextShellSlot;
+
     /// <summary>One shot when the rate and the reload allow it: the round is spent by the weapon state.</summary>
     public void Fire()
     {
@@ -334,6 +340,7 @@ public sealed partial class WeaponBehavior
         if (shellPrefabRB == null || shellPrefabMesh == null) return;
         Transform? port = shellEjectPositionZoom is not null && controller != null && controller.IsZoomed ? shellEjectPositionZoom : shellEjectPosition;
         port ??= Transform;
+        RecycleOldestShell();
         SceneObject? body = Produce(shellPrefabRB, port);
         SceneObject? mesh = Produce(shellPrefabMesh, port);
         if (body == null || mesh == null) return;
@@ -360,10 +367,20 @@ public sealed partial class WeaponBehavior
             shell.lerpShell = mesh.Transform;
             shell.gunObj = SceneObject;
             shell.factory = factory;
+            liveShells[nextShellSlot] = shell;
+            nextShellSlot = (nextShellSlot + 1) % MAX_LIVE_SHELLS;
         }
         Transform? parent = port.Parent;
         body.Transform.SetParent(parent, worldPositionStays: true);
         mesh.Transform.SetParent(parent, worldPositionStays: true);
+    }
+
+    // The slot about to be filled holds the oldest shell; it goes back first so that its body and mesh are the ones reused.
+    private void RecycleOldestShell()
+    {
+        ShellEjection? oldest = liveShells[nextShellSlot];
+        liveShells[nextShellSlot] = null;
+        if (oldest != null && oldest.gunObj == SceneObject) oldest.TakeBack();
     }
 
     // Without a factory of its own the gun takes its shells from the pool "Gunplay" when the scene has one.
